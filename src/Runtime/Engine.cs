@@ -1,0 +1,275 @@
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Storage;
+using SinkholeSiege.Runtime.Timing;
+
+namespace SinkholeSiege.Runtime;
+
+/// <summary>
+/// The runtime the game's components live in: one per process, reached through <see cref="Current"/>.
+/// <see cref="Tick"/> runs one frame; the window loop and the tests call it with the frame's real duration.
+/// Main thread only.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+
+    private readonly List<Component> _all = new();
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _pauseListeners = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private bool _listsDirty;
+
+    public Engine(IPreferenceStore? prefs = null, int seed = 0)
+    {
+        if (_current != null && !_current._disposed)
+            throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        _current = this;
+        Clock = new Clock();
+        Sequencer = new Sequencer(this);
+        Scenes = new SceneManager(this);
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Random = new RandomSource(seed);
+    }
+
+    public static Engine Current => _current is { _disposed: false } e ? e : throw new InvalidOperationException("No engine is running.");
+    public static Engine? CurrentOrNull => _current is { _disposed: false } e ? e : null;
+
+    public Clock Clock { get; }
+    public Sequencer Sequencer { get; }
+    public SceneManager Scenes { get; }
+    public IPreferenceStore Prefs { get; set; }
+    public RandomSource Random { get; }
+    public InputState Input { get; } = new();
+    public bool Paused { get; private set; }
+    private bool _disposed;
+
+    /// <summary>After each fixed step's components: the physics step and its contact callbacks. Argument: step seconds.</summary>
+    public event Action<float>? PhysicsStep;
+    /// <summary>Before the frame step: pointer and widget events. Argument: unscaled seconds.</summary>
+    public event Action<float>? BeforeUpdate;
+    /// <summary>After sequences: tweens, animations, particles. Arguments: scaled and unscaled seconds.</summary>
+    public event Action<float, float>? Animate;
+    /// <summary>At the end of the frame, after destruction and before a scene change.</summary>
+    public event Action? FrameEnded;
+    /// <summary>The old scene's objects are about to be destroyed.</summary>
+    public event Action<Scene.Scene>? SceneUnloading;
+    /// <summary>A new scene is about to be built (physics starts a clean world here).</summary>
+    public event Action<Scene.Scene>? SceneLoading;
+    public event Action<Scene.Scene>? SceneLoaded;
+    /// <summary>Raised for every object destroyed, after its components' OnDestroy.</summary>
+    public event Action<GameObject>? ObjectDestroyed;
+
+    public int ComponentCount => _all.Count;
+
+    /// <summary>
+    /// One frame, in this order: pending starts; fixed steps through an accumulator, each followed by the
+    /// physics step and its trigger callbacks; pending starts again (for objects made during fixed steps);
+    /// pointer and widget events; the frame step; late frame step; timed sequences and delayed calls; tweens and
+    /// animations; destruction queued during the frame; end-of-frame work (the store's save); then a
+    /// requested scene load. Objects created mid-frame are woken at once but first stepped in the next frame.
+    /// </summary>
+    public void Tick(float realDelta)
+    {
+        if (realDelta < 0f) realDelta = 0f;
+        var c = Clock;
+        c.FrameCount++;
+        c.UnscaledDeltaTime = realDelta;
+        c.RealTime += realDelta;
+        float clamped = MathF.Min(realDelta, c.MaximumDeltaTime);
+        float scaled = clamped * c.TimeScale;
+        c.FrameDeltaTime = scaled;
+        c.DeltaTime = scaled;
+        c.Time += scaled;
+
+        RunStarts();
+
+        c.FixedAccumulator += scaled;
+        int guard = 0;
+        while (c.FixedAccumulator >= c.FixedDeltaTime - 1e-7 && c.FixedDeltaTime > 0f && guard++ < 64)
+        {
+            c.FixedAccumulator -= c.FixedDeltaTime;
+            c.InFixedStep = true;
+            c.DeltaTime = c.FixedDeltaTime;
+            RunList(_fixedUpdates, 2);
+            PhysicsStep?.Invoke(c.FixedDeltaTime);
+            c.InFixedStep = false;
+            c.DeltaTime = scaled;
+        }
+
+        RunStarts();
+        BeforeUpdate?.Invoke(realDelta);
+        RunList(_updates, 0);
+        RunList(_lateUpdates, 1);
+        Sequencer.Advance(scaled, realDelta);
+        Animate?.Invoke(scaled, realDelta);
+        ProcessDestroys();
+        if (_listsDirty) Compact();
+        FrameEnded?.Invoke();
+        Prefs.SaveIfChanged();
+        Input.EndFrame();
+        if (Scenes.LoadPending) Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>The window lost (true) or regained (false) focus; components hear it as the pause report.</summary>
+    public void ReportPause(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        int n = _pauseListeners.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var comp = _pauseListeners[i];
+            if (!comp.IsDestroyed && comp.IsActiveAndEnabled) comp.OnApplicationPause(paused);
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var comp in _startBatch)
+            {
+                comp.StartQueued = false;
+                if (comp.IsDestroyed || comp.Started || !comp.IsActiveAndEnabled) continue;
+                comp.Started = true;
+                comp.Start();
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    private static void RunList(List<Component> list, int kind)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var comp = list[i];
+            if (!comp.Started || !comp.IsActiveAndEnabled || comp.IsDestroyed) continue;
+            switch (kind)
+            {
+                case 0: comp.Update(); break;
+                case 1: comp.LateUpdate(); break;
+                default: comp.FixedUpdate(); break;
+            }
+        }
+    }
+
+    internal void Register(Component comp)
+    {
+        _all.Add(comp);
+        if (comp.Traits.HasUpdate) _updates.Add(comp);
+        if (comp.Traits.HasLateUpdate) _lateUpdates.Add(comp);
+        if (comp.Traits.HasFixedUpdate) _fixedUpdates.Add(comp);
+        if (comp.Traits.HasPause) _pauseListeners.Add(comp);
+    }
+
+    internal void QueueStart(Component comp) => _startQueue.Add(comp);
+
+    internal void DestroyObject(GameObject obj, float delay)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        if (delay > 0f) { Sequencer.StartUnowned(DelayedDestroy(obj, delay)); return; }
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    private System.Collections.IEnumerator DelayedDestroy(GameObject obj, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        DestroyObject(obj, 0f);
+    }
+
+    internal void DestroyComponent(Component comp)
+    {
+        if (comp.IsDestroyed) return;
+        _componentDestroyQueue.Add(comp);
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var comp = _componentDestroyQueue[i];
+            if (comp.IsDestroyed) continue;
+            comp.Deactivate();
+            comp.IsDestroyed = true;
+            if (comp.Awoken) comp.OnDestroy();
+            comp.GameObject.RemoveComponent(comp);
+            _listsDirty = true;
+        }
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys an object tree at once: disable callbacks, then destroy callbacks, children first.</summary>
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.Transform.SetParent(null, false);
+        obj.Scene?.RemoveRoot(obj);
+        obj.SetActive(false);
+        DestroySubtree(obj);
+    }
+
+    private void DestroySubtree(GameObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray()) DestroySubtree(child.GameObject);
+        obj.IsDestroyed = true;
+        foreach (var comp in obj.ComponentList)
+        {
+            if (comp.IsDestroyed) continue;
+            comp.Deactivate();
+            comp.IsDestroyed = true;
+            Sequencer.StopOwnedBy(comp);
+            if (comp.Awoken) comp.OnDestroy();
+        }
+        _listsDirty = true;
+        ObjectDestroyed?.Invoke(obj);
+    }
+
+    internal void UnloadScene(Scene.Scene scene)
+    {
+        SceneUnloading?.Invoke(scene);
+        foreach (var root in scene.Roots.ToArray()) { root.SetActive(false); }
+        foreach (var root in scene.Roots.ToArray()) DestroySubtree(root);
+        scene.IsLoaded = false;
+        _destroyQueue.Clear();
+        _startQueue.RemoveAll(c => c.IsDestroyed);
+        Compact();
+    }
+
+    internal void RaiseSceneLoading(Scene.Scene s) => SceneLoading?.Invoke(s);
+    internal void RaiseSceneLoaded(Scene.Scene s) => SceneLoaded?.Invoke(s);
+
+    private void Compact()
+    {
+        _all.RemoveAll(static c => c.IsDestroyed);
+        _updates.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdates.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
+        _pauseListeners.RemoveAll(static c => c.IsDestroyed);
+        _listsDirty = false;
+    }
+
+    /// <summary>Writes the store and releases the process-wide slot.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        try { Prefs.SaveIfChanged(); }
+        finally
+        {
+            _disposed = true;
+            if (_current == this) _current = null;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Runtime.Rendering;
+
+/// <summary>
+/// Draws one primitive with its object's transform: a unit shape (box of side 1, sphere and cylinder of
+/// diameter 1, height 1) scaled by <see cref="Size"/> and offset by <see cref="Offset"/> in local space.
+/// Colour is linear RGBA 0..1. A compound (a crate, a tree) is several child objects with a renderer each.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Offset { get; set; }
+    public Vector4 Color { get; set; } = Vector4.One;
+    /// <summary>Name of a picture texture drawn on the shape (skins); null for plain colour.</summary>
+    public string? Texture { get; set; }
+    /// <summary>Casts a soft blob shadow on the ground; default true.</summary>
+    public bool CastShadow { get; set; } = true;
+    /// <summary>Skip lighting (effects, glows); default false.</summary>
+    public bool Unlit { get; set; }
+}

@@ -1,0 +1,221 @@
+namespace SinkholeSiege.Runtime.Scene;
+
+/// <summary>
+/// A named object in a scene: a transform, components, a tag, a physics layer (0..31) and an active flag.
+/// Its effective activity follows the hierarchy: it is active in the scene only when it and every ancestor are.
+/// Main thread only.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private int _layer;
+
+    /// <summary>Creates an object in the engine's active scene (or nowhere when no engine runs, as for templates).</summary>
+    public GameObject(string name = "GameObject", Transform? parent = null) : this(name, parent, detached: false) { }
+
+    private GameObject(string name, Transform? parent, bool detached)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        if (detached) { RefreshActive(); return; }
+        if (parent != null)
+        {
+            Scene = parent.GameObject.Scene;
+            Transform.SetParent(parent, false);
+        }
+        else
+        {
+            Scene = Engine.CurrentOrNull?.Scenes.ActiveScene;
+            Scene?.AddRoot(this);
+        }
+        RefreshActive();
+    }
+
+    /// <summary>
+    /// An object outside every scene: a template to copy from. Its components are created but never woken,
+    /// and children made under it stay outside too.
+    /// </summary>
+    public static GameObject CreateTemplate(string name) => new(name, null, detached: true);
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public Scene? Scene { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyQueued { get; set; }
+    internal IReadOnlyList<Component> ComponentList => _components;
+
+    /// <summary>Bumped on every layer change; physics reads it to re-filter on its next step.</summary>
+    public int LayerVersion { get; private set; }
+
+    /// <summary>Physics layer 0..31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0..31.");
+            if (_layer == value) return;
+            _layer = value; LayerVersion++;
+        }
+    }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        component.Attach(this);
+        _components.Add(component);
+        if (_activeInHierarchy) component.Activate();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return;
+        GetComponents(into);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    internal void AttachCopied(Component c) => _components.Add(c);
+
+    internal void OnParentChanged()
+    {
+        var parentScene = Transform.Parent?.GameObject.Scene;
+        if (Transform.Parent != null)
+        {
+            Scene?.RemoveRoot(this);
+            SetSceneRecursive(parentScene);
+        }
+        else if (Scene != null && !Scene.ContainsRoot(this))
+        {
+            Scene.AddRoot(this);
+        }
+        RefreshActive();
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+    }
+
+    /// <summary>Recomputes the effective active flag for this subtree and fires enable/disable callbacks on changes.</summary>
+    internal void RefreshActive()
+    {
+        bool parentActive = Transform.Parent?.GameObject._activeInHierarchy ?? (Scene != null && Scene.IsLoaded);
+        bool now = _activeSelf && parentActive && !IsDestroyed;
+        if (now == _activeInHierarchy)
+        {
+            // Children may still differ (e.g. after reparenting); keep walking only when needed.
+            foreach (var child in Transform.Children)
+            {
+                var cg = child.GameObject;
+                bool childNow = cg._activeSelf && now && !cg.IsDestroyed;
+                if (childNow != cg._activeInHierarchy) cg.RefreshActive();
+            }
+            return;
+        }
+        _activeInHierarchy = now;
+        // Snapshot by index: callbacks may add components.
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (now) c.Activate(); else c.Deactivate();
+        }
+        for (int i = 0; i < Transform.Children.Count; i++) Transform.Children[i].GameObject.RefreshActive();
+    }
+
+    public override string ToString() => Name;
+
+    // ---- Unity-like static helpers; the engine does the work ----
+
+    /// <summary>Marks an object (and its subtree) for destruction at the end of the frame. Its components are disabled at once.</summary>
+    public static void Destroy(GameObject? obj) { if (obj != null) Engine.Current.DestroyObject(obj, 0f); }
+
+    /// <summary>Destroys after a delay in scaled seconds.</summary>
+    public static void Destroy(GameObject? obj, float delay) { if (obj != null) Engine.Current.DestroyObject(obj, delay); }
+
+    /// <summary>Destroys a single component at the end of the frame.</summary>
+    public static void Destroy(Component? component) { if (component != null) Engine.Current.DestroyComponent(component); }
+
+    /// <summary>Deep copy of a template tree (components, children, internal references remapped).</summary>
+    public static GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false) =>
+        TemplateCopier.Copy(template, parent, worldPositionStays);
+
+    public static T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+    {
+        var copy = TemplateCopier.Copy(templateComponent.GameObject, parent, false);
+        var index = templateComponent.GameObject.ComponentList.ToList().IndexOf(templateComponent);
+        return (T)copy.ComponentList[index];
+    }
+
+    /// <summary>Keeps the root of this object alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj) => Engine.Current.Scenes.Keep(obj);
+
+    /// <summary>First active object with this name in the loaded scenes.</summary>
+    public static GameObject? Find(string name) => Engine.Current.Scenes.FindObject(name);
+}

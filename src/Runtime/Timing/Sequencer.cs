@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Runtime.Timing;
+
+/// <summary>
+/// Runs timed sequences and delayed calls on the main thread, once per frame after the frame step.
+/// A sequence started during a frame first resumes in the next frame; a delayed call fires in the first
+/// frame whose time reaches its delay. Main thread only.
+/// </summary>
+public sealed class Sequencer
+{
+    private readonly Engine _engine;
+    private readonly List<Sequence> _sequences = new();
+    private readonly List<DelayedCall> _calls = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> MethodCache = new();
+
+    internal Sequencer(Engine engine) => _engine = engine;
+
+    public int RunningCount { get { int n = 0; foreach (var s in _sequences) if (!s.Done) n++; return n; } }
+    public int PendingCallCount => _calls.Count;
+
+    internal SequenceHandle Start(Component? owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var seq = new Sequence(owner, routine);
+        seq.Handle = new SequenceHandle(seq);
+        if (owner != null && !owner.IsActiveAndEnabled)
+        {
+            // A phone runtime refuses to start routines on inactive objects; do the same quietly.
+            seq.Done = true;
+            return seq.Handle;
+        }
+        if (owner != null) (owner.Sequences ??= new List<Sequence>()).Add(seq);
+        _sequences.Add(seq);
+        seq.Step(_engine.Clock.FrameCount);
+        return seq.Handle;
+    }
+
+    /// <summary>Starts a sequence that belongs to no component (engine-level work such as delayed destroys).</summary>
+    public SequenceHandle StartUnowned(IEnumerator routine) => Start(null, routine);
+
+    internal void StopAll(Component owner)
+    {
+        if (owner.Sequences == null) return;
+        foreach (var s in owner.Sequences) s.Done = true;
+        owner.Sequences.Clear();
+    }
+
+    internal void StopOwnedBy(Component owner)
+    {
+        StopAll(owner);
+        CancelInvoke(owner, null);
+    }
+
+    internal void Invoke(Component owner, string methodName, float seconds)
+    {
+        if (!owner.IsActiveAndEnabled) return;
+        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null)
+            ?? throw new MissingMethodException(key.Item1.Name, key.Item2));
+        _calls.Add(new DelayedCall(owner, methodName, method, seconds));
+    }
+
+    internal void CancelInvoke(Component owner, string? methodName)
+    {
+        for (int i = _calls.Count - 1; i >= 0; i--)
+            if (_calls[i].Owner == owner && (methodName == null || _calls[i].Name == methodName)) _calls[i].Cancelled = true;
+    }
+
+    internal bool IsInvoking(Component owner, string methodName)
+    {
+        foreach (var c in _calls) if (!c.Cancelled && c.Owner == owner && c.Name == methodName) return true;
+        return false;
+    }
+
+    /// <summary>Resumes every sequence whose wait is over and fires due delayed calls.</summary>
+    internal void Advance(float scaledDt, float realDt)
+    {
+        long frame = _engine.Clock.FrameCount;
+        int count = _sequences.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _sequences[i];
+            if (s.Done || s.LastStepFrame == frame) continue;
+            if (!s.Ready(scaledDt, realDt)) continue;
+            s.Step(frame);
+        }
+        int callCount = _calls.Count;
+        for (int i = 0; i < callCount; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled) continue;
+            c.Remaining -= scaledDt;
+            if (c.Remaining > 0f) continue;
+            c.Cancelled = true;
+            if (Component.IsAlive(c.Owner) && c.Owner.IsActiveAndEnabled) c.Method.Invoke(c.Owner, null);
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.Done && s.Owner?.Sequences is { } owned) owned.Remove(s);
+        }
+        _sequences.RemoveAll(static s => s.Done);
+        _calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    internal void Clear()
+    {
+        foreach (var s in _sequences) s.Done = true;
+        _sequences.Clear();
+        _calls.Clear();
+    }
+
+    private sealed class DelayedCall
+    {
+        public DelayedCall(Component owner, string name, MethodInfo method, float seconds)
+        { Owner = owner; Name = name; Method = method; Remaining = seconds; }
+        public readonly Component Owner;
+        public readonly string Name;
+        public readonly MethodInfo Method;
+        public float Remaining;
+        public bool Cancelled;
+    }
+}
