@@ -1,3 +1,4 @@
+using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
@@ -46,6 +47,8 @@ public sealed class Engine : IDisposable
     public IPreferenceStore Prefs { get; set; }
     public RandomSource Random { get; }
     public InputState Input { get; } = new();
+    /// <summary>The sound device, set by the host before the first scene is built; default silent.</summary>
+    public IAudioBackend Audio { get; set; } = SilentAudioBackend.Instance;
     public bool Paused { get; private set; }
     private bool _disposed;
 
