@@ -1,0 +1,74 @@
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+
+namespace SinkholeSiege.Runtime.Platform;
+
+/// <summary>
+/// Connectivity from the operating system: reachability from the network interfaces that are up (loopback and
+/// tunnels do not count; point-to-point and mobile broadband interfaces count as a carrier network, any other as a
+/// local area network), and a ping through <see cref="Ping"/>, run on the thread pool. The host name is resolved
+/// inside the same time limit. A ping that cannot be sent (no permission, no ping program) is logged and counts
+/// as unanswered.
+/// </summary>
+public sealed class SystemConnectivity : IConnectivity
+{
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            try
+            {
+                var found = NetworkReachability.NotReachable;
+                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                {
+                    var kind = Classify(nic.NetworkInterfaceType, nic.OperationalStatus);
+                    if (kind == NetworkReachability.ReachableViaLocalAreaNetwork) return kind;
+                    if (kind != NetworkReachability.NotReachable) found = kind;
+                }
+                return found;
+            }
+            catch (NetworkInformationException)
+            {
+                return NetworkReachability.NotReachable;
+            }
+        }
+    }
+
+    /// <summary>What one interface contributes to the reachability.</summary>
+    public static NetworkReachability Classify(NetworkInterfaceType type, OperationalStatus status)
+    {
+        if (status != OperationalStatus.Up) return NetworkReachability.NotReachable;
+        return type switch
+        {
+            NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel => NetworkReachability.NotReachable,
+            NetworkInterfaceType.Ppp or NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 => NetworkReachability.ReachableViaCarrierDataNetwork,
+            _ => NetworkReachability.ReachableViaLocalAreaNetwork,
+        };
+    }
+
+    public PingRequest StartPing(string host, float timeoutSeconds)
+    {
+        var timeout = TimeSpan.FromSeconds(Math.Clamp(timeoutSeconds, 0.01f, 60f));
+        return new PingRequest(host, Task.Run(() => SendAsync(host, timeout)));
+    }
+
+    private static async Task<int> SendAsync(string host, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        using var ping = new Ping();
+        try
+        {
+            var reply = await ping.SendPingAsync(host, timeout, null, null, cancel.Token).ConfigureAwait(false);
+            return reply.Status == IPStatus.Success ? (int)Math.Min(reply.RoundtripTime, int.MaxValue) : -1;
+        }
+        catch (OperationCanceledException)
+        {
+            return -1;
+        }
+        catch (Exception e) when (e is PingException or SocketException or ArgumentException or InvalidOperationException)
+        {
+            Log.Info($"Ping to {host} could not be sent: {e.GetBaseException().Message}");
+            return -1;
+        }
+    }
+}
