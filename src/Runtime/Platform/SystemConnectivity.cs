@@ -1,5 +1,4 @@
 using System.Net.NetworkInformation;
-using System.Net.Sockets;
 
 namespace SinkholeSiege.Runtime.Platform;
 
@@ -65,7 +64,9 @@ public sealed class SystemConnectivity : IConnectivity
         {
             return -1;
         }
-        catch (Exception e) when (e is PingException or SocketException or ArgumentException or InvalidOperationException)
+        // A machine without ping permission or program throws PlatformNotSupportedException rather than a
+        // PingException; every such failure means the same to a caller: no answer.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Info($"Ping to {host} could not be sent: {e.GetBaseException().Message}");
             return -1;
