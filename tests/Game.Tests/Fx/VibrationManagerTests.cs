@@ -1,0 +1,44 @@
+using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Storage;
+
+namespace SinkholeSiege.Game.Tests.Fx;
+
+public sealed class VibrationManagerTests : IDisposable
+{
+    private readonly FxFixture _fx = new();
+    public void Dispose() => _fx.Dispose();
+
+    private static readonly (string Name, Action<VibrationManager> Call)[] Operations =
+    {
+        ("OnSuccess", v => v.OnSuccess()),
+        ("OnFailed", v => v.OnFailed()),
+        ("OnBlastImpact", v => v.OnBlastImpact()),
+        ("SoftImpact", v => v.SoftImpact()),
+        ("OnButton", v => v.OnButton()),
+    };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void EveryOperation_DoesNothing_WhenVibrationIsOff(int stored)
+    {
+        Prefs.SetInt(VibrationManager.VibrationKey, stored);
+        var vm = new GameObject("v").AddComponent<VibrationManager>();
+        foreach (var op in Operations) op.Call(vm);
+        Assert.Empty(_fx.HapticsLog.Played);
+    }
+
+    [Fact]
+    public void EachOperation_GivesItsPreset_WhenVibrationIsOn()
+    {
+        Prefs.SetInt(VibrationManager.VibrationKey, 1);
+        var vm = new GameObject("v").AddComponent<VibrationManager>();
+        foreach (var op in Operations) op.Call(vm);
+        Assert.Equal(new[]
+        {
+            HapticPreset.MediumImpact, HapticPreset.Failure, HapticPreset.HeavyImpact, HapticPreset.LightImpact, HapticPreset.Selection,
+        }, _fx.HapticsLog.Played);
+    }
+}
