@@ -1,6 +1,7 @@
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Fx;
 
@@ -19,7 +20,31 @@ public sealed class SoundManager : Component
     /// <summary>The live instance; taken by the first one made after the previous went away with its scene.</summary>
     public static SoundManager? instance;
 
+    private Image? _volumeImageSetting;
+    private string? _volumeOn;
+    private string? _volumeOff;
     private GameObject? _soundCloseObj;
+
+    /// <summary>The sound icon on the settings screen; shows <see cref="volume_On"/> or <see cref="volume_Off"/>.</summary>
+    public Image? volumeImageSetting
+    {
+        get => _volumeImageSetting;
+        set { _volumeImageSetting = value; RefreshIcon(); }
+    }
+
+    /// <summary>Picture name of the sound-on icon (see <see cref="SettingIcons"/>).</summary>
+    public string? volume_On
+    {
+        get => _volumeOn;
+        set { _volumeOn = value; RefreshIcon(); }
+    }
+
+    /// <summary>Picture name of the sound-off icon.</summary>
+    public string? volume_Off
+    {
+        get => _volumeOff;
+        set { _volumeOff = value; RefreshIcon(); }
+    }
 
     /// <summary>Marker shown while sound is off; may be absent.</summary>
     public GameObject? soundCloseObj
@@ -129,5 +154,6 @@ public sealed class SoundManager : Component
     private void RefreshIcon()
     {
         if (_soundCloseObj is { IsDestroyed: false }) _soundCloseObj.SetActive(ShowsMuted);
+        if (IsAlive(_volumeImageSetting)) _volumeImageSetting!.Picture = ShowsMuted ? _volumeOff : _volumeOn;
     }
 }

@@ -1,6 +1,7 @@
 using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.Fx;
 
@@ -84,23 +85,32 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void MarkerSetAfterCreation_ShowsTheStoredState_AndMissingMarkerIsSkipped()
+    public void IconsSetAfterCreation_ShowTheStoredState_AndFollowEachToggle()
     {
         Prefs.SetInt(SoundManager.SoundKey, 0);
         var sm = _fx.AddSoundManager();
         Assert.True(sm.ShowsMuted);
-        sm.SoundUnMute();
-        sm.SoundMute();
 
+        var icon = new GameObject("SoundIcon").AddComponent<Image>();
         var marker = new GameObject("marker");
         marker.SetActive(false);
+        sm.volumeImageSetting = icon;
+        sm.volume_On = SettingIcons.SoundOn;
+        sm.volume_Off = SettingIcons.SoundOff;
         sm.soundCloseObj = marker;
+        Assert.Equal(SettingIcons.SoundOff, icon.Picture);
         Assert.True(marker.ActiveSelf);
 
+        sm.SoundButtonClick();
+        Assert.Equal(SettingIcons.SoundOn, icon.Picture);
+        Assert.False(marker.ActiveSelf);
+
+        // A marker or icon that went away with its screen is skipped.
         GameObject.Destroy(marker);
+        GameObject.Destroy(icon.GameObject);
         _fx.Engine.Tick(1 / 60f);
-        sm.SoundUnMute();
-        Assert.False(sm.ShowsMuted);
+        sm.SoundButtonClick();
+        Assert.True(sm.ShowsMuted);
     }
 
     [Fact]
