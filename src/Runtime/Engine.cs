@@ -218,9 +218,10 @@ public sealed class Engine : IDisposable
     internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        // Deactivate before detaching: a child of an inactive parent would otherwise wake as a new root.
+        obj.SetActive(false);
         obj.Transform.SetParent(null, false);
         obj.Scene?.RemoveRoot(obj);
-        obj.SetActive(false);
         DestroySubtree(obj);
     }
 

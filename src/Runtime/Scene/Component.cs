@@ -122,13 +122,24 @@ public abstract class Component
             Awoken = true;
             engine.Register(this);
             Awake();
-            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+            if (IsDestroyed || !GameObject.ActiveInHierarchy)
+            {
+                // Awake may start sequences; an object switched off inside its own Awake must not keep them.
+                engine.Sequencer.StopOwnedBy(this);
+                return;
+            }
         }
         if (!_enabled || IsActiveAndEnabledInternal) return;
         IsActiveAndEnabledInternal = true;
         OnEnable();
         if (!Started && !StartQueued && IsActiveAndEnabledInternal) { StartQueued = true; engine.QueueStart(this); }
     }
+
+    /// <summary>
+    /// Whether sequences and delayed calls may start: enabled, on an active object, and awake (Awake itself counts,
+    /// as on a phone runtime, although OnEnable has not run yet).
+    /// </summary>
+    internal bool CanRunSequences => Awoken && _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     internal void Deactivate()
     {

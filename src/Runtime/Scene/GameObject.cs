@@ -193,7 +193,7 @@ public sealed class GameObject
 
     // ---- Unity-like static helpers; the engine does the work ----
 
-    /// <summary>Marks an object (and its subtree) for destruction at the end of the frame. Its components are disabled at once.</summary>
+    /// <summary>Marks an object (and its subtree) for destruction at the end of the frame; until then its components keep running.</summary>
     public static void Destroy(GameObject? obj) { if (obj != null) Engine.Current.DestroyObject(obj, 0f); }
 
     /// <summary>Destroys after a delay in scaled seconds.</summary>

@@ -62,6 +62,8 @@ public sealed class SceneManager
         LoadCount++;
         // Wake in hierarchy order; a root list snapshot, since Awake may create objects.
         foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
+        // Objects the builder kept across loads moved out of the sleeping scene before it woke.
+        foreach (var root in _kept.Roots.ToArray()) root.RefreshActive();
         _engine.RaiseSceneLoaded(scene);
     }
 

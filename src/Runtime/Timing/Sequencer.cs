@@ -27,7 +27,7 @@ public sealed class Sequencer
         ArgumentNullException.ThrowIfNull(routine);
         var seq = new Sequence(owner, routine);
         seq.Handle = new SequenceHandle(seq);
-        if (owner != null && !owner.IsActiveAndEnabled)
+        if (owner != null && !owner.CanRunSequences)
         {
             // A phone runtime refuses to start routines on inactive objects; do the same quietly.
             seq.Done = true;
@@ -57,7 +57,7 @@ public sealed class Sequencer
 
     internal void Invoke(Component owner, string methodName, float seconds)
     {
-        if (!owner.IsActiveAndEnabled) return;
+        if (!owner.CanRunSequences) return;
         var method = MethodCache.GetOrAdd((owner.GetType(), methodName), key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null)
             ?? throw new MissingMethodException(key.Item1.Name, key.Item2));
