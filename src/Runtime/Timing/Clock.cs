@@ -28,4 +28,10 @@ public sealed class Clock
     public long FrameCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
     internal double FixedAccumulator;
+
+    /// <summary>
+    /// Frame times are floats, so a wait of 0.3 s never quite adds up from three 0.1 s frames; a wait that ends
+    /// within this many seconds of a frame counts as ended in that frame.
+    /// </summary>
+    internal const double WaitTolerance = 1e-6;
 }

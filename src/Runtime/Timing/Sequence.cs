@@ -11,7 +11,7 @@ internal sealed class Sequence
     public SequenceHandle Handle = null!;
     public bool Done;
     public long LastStepFrame = -1;
-    private float _wait;
+    private double _wait;
     private bool _waitRealtime;
     private WaitUntil? _until;
     private SequenceHandle? _waitingFor;
@@ -32,8 +32,8 @@ internal sealed class Sequence
             switch (top.Current)
             {
                 case null: return;
-                case WaitForSeconds w: _wait = w.Seconds; _waitRealtime = false; if (_wait > 0f) return; continue;
-                case WaitForSecondsRealtime r: _wait = r.Seconds; _waitRealtime = true; if (_wait > 0f) return; continue;
+                case WaitForSeconds w: _wait = w.Seconds; _waitRealtime = false; if (_wait > 0) return; continue;
+                case WaitForSecondsRealtime r: _wait = r.Seconds; _waitRealtime = true; if (_wait > 0) return; continue;
                 case WaitUntil u: if (u.Condition()) continue; _until = u; return;
                 case IEnumerator nested: _stack.Push(nested); continue;
                 case SequenceHandle h: if (!h.IsRunning) continue; _waitingFor = h; return;
@@ -51,8 +51,8 @@ internal sealed class Sequence
         if (_wait > 0f)
         {
             _wait -= _waitRealtime ? realDt : scaledDt;
-            if (_wait > 0f) return false;
-            _wait = 0f;
+            if (_wait > Clock.WaitTolerance) return false;
+            _wait = 0;
         }
         return true;
     }

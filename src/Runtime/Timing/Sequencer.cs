@@ -61,7 +61,7 @@ public sealed class Sequencer
         var method = MethodCache.GetOrAdd((owner.GetType(), methodName), key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null)
             ?? throw new MissingMethodException(key.Item1.Name, key.Item2));
-        _calls.Add(new DelayedCall(owner, methodName, method, seconds));
+        _calls.Add(new DelayedCall(owner, methodName, method, seconds, _engine.Clock.FrameCount));
     }
 
     internal void CancelInvoke(Component owner, string? methodName)
@@ -92,9 +92,10 @@ public sealed class Sequencer
         for (int i = 0; i < callCount; i++)
         {
             var c = _calls[i];
-            if (c.Cancelled) continue;
+            // A call made during this frame counts its delay from the next frame, as a sequence does.
+            if (c.Cancelled || c.MadeInFrame == frame) continue;
             c.Remaining -= scaledDt;
-            if (c.Remaining > 0f) continue;
+            if (c.Remaining > Clock.WaitTolerance) continue;
             c.Cancelled = true;
             if (Component.IsAlive(c.Owner) && c.Owner.IsActiveAndEnabled) c.Method.Invoke(c.Owner, null);
         }
@@ -121,12 +122,13 @@ public sealed class Sequencer
 
     private sealed class DelayedCall
     {
-        public DelayedCall(Component owner, string name, MethodInfo method, float seconds)
-        { Owner = owner; Name = name; Method = method; Remaining = seconds; }
+        public DelayedCall(Component owner, string name, MethodInfo method, float seconds, long madeInFrame)
+        { Owner = owner; Name = name; Method = method; Remaining = seconds; MadeInFrame = madeInFrame; }
         public readonly Component Owner;
         public readonly string Name;
         public readonly MethodInfo Method;
-        public float Remaining;
+        public readonly long MadeInFrame;
+        public double Remaining;
         public bool Cancelled;
     }
 }

@@ -9,8 +9,7 @@ namespace SinkholeSiege.Runtime.Tweening;
 /// </summary>
 internal abstract class TweenState
 {
-    // Frame times arrive as floats; a wait that ends within this of a frame counts as ended in that frame.
-    private const double Tolerance = 1e-6;
+    private const double Tolerance = Timing.Clock.WaitTolerance;
 
     internal int Id;
     internal object? Target;
