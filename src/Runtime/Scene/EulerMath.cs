@@ -17,20 +17,25 @@ public static class EulerMath
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rows of the rotation matrix needed for the y-x-z decomposition.
+        // Entries of the rotation matrix needed for the y-x-z decomposition.
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
+        float m10 = 2f * (q.X * q.Y + q.W * q.Z);
+        float m11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+        // The pitch from atan2 rather than asin: asin loses precision near +-90, where a threshold on sinX
+        // used to drop up to a quarter degree.
+        float cosX = MathF.Sqrt(m10 * m10 + m11 * m11);
+        float x = MathF.Atan2(sinX, cosX);
+        float y, z;
+        if (cosX < 5e-4f)
         {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
+            // Gimbal lock: yaw and roll turn about the same axis; give it all to yaw.
             y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            z = MathF.Atan2(m10, m11);
         }
         return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
     }
