@@ -44,8 +44,9 @@ public sealed class TweenRunner
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
+        var blend = interpolate ?? DefaultInterpolator<T>();
         var tween = Rent<T>(target, duration);
-        tween.SetAccessors(target, getter, setter, endValue, interpolate ?? DefaultInterpolator<T>());
+        tween.SetAccessors(target, getter, setter, endValue, blend);
         return new Tween(tween);
     }
 
@@ -58,8 +59,9 @@ public sealed class TweenRunner
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
+        var blend = interpolate ?? DefaultInterpolator<T>();
         var tween = Rent<T>(target, duration);
-        tween.SetAccessors(getter, setter, endValue, interpolate ?? DefaultInterpolator<T>());
+        tween.SetAccessors(getter, setter, endValue, blend);
         return new Tween(tween);
     }
 

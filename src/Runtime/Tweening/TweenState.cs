@@ -86,8 +86,9 @@ internal abstract class TweenState
             Finish();
             return;
         }
-        long leg = (long)Math.Floor(_elapsed / Duration);
-        float t = (float)((_elapsed - leg * (double)Duration) / Duration);
+        // A frame that lands on a cycle's end shows that end, not the start of the next cycle.
+        long leg = Math.Max(0, (long)Math.Floor((_elapsed - Tolerance) / Duration));
+        float t = (float)Math.Min(1.0, (_elapsed - leg * (double)Duration) / Duration);
         if (Loops < 0 && leg >= 2)
         {
             // Endless loops fold their clock back by whole back-and-forth cycles to keep its precision.
