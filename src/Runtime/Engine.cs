@@ -272,6 +272,8 @@ public sealed class Engine : IDisposable
         try { Prefs.SaveIfChanged(); }
         finally
         {
+            // Static registrations (inst) made under this engine must read as empty under the next one.
+            foreach (var comp in _all) comp.IsDestroyed = true;
             _disposed = true;
             if (_current == this) _current = null;
         }

@@ -199,6 +199,12 @@ public sealed class GameObject
     /// <summary>Destroys after a delay in scaled seconds.</summary>
     public static void Destroy(GameObject? obj, float delay) { if (obj != null) Engine.Current.DestroyObject(obj, delay); }
 
+    /// <summary>
+    /// Destroys an object tree at once: disable, then destroy callbacks, children first. For teardown work that
+    /// cannot wait for the end of the frame (for instance while a scene is unloading, when queued destruction is dropped).
+    /// </summary>
+    public static void DestroyImmediate(GameObject? obj) { if (obj != null) Engine.Current.DestroyNow(obj); }
+
     /// <summary>Destroys a single component at the end of the frame.</summary>
     public static void Destroy(Component? component) { if (component != null) Engine.Current.DestroyComponent(component); }
 

@@ -1,0 +1,23 @@
+using System.Numerics;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Game.SceneSetup;
+
+/// <summary>The main camera, behind and above the hole's start looking down the board, and the sun light.</summary>
+public static class CameraSetup
+{
+    public static readonly Vector3 CameraPosition = new(0f, 17f, -26f);
+    public static readonly Vector3 CameraEuler = new(50f, 0f, 0f);
+
+    public static void AddCameraAndLight(GameplaySceneContext ctx)
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.LocalPosition = CameraPosition;
+        camera.Transform.LocalEulerAngles = CameraEuler;
+        ctx.MainCamera = camera;
+
+        var light = new GameObject("Directional Light");
+        light.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        ctx.Light = light;
+    }
+}

@@ -1,0 +1,55 @@
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Game.SceneSetup;
+
+/// <summary>The game core's objects: the player data, the game manager and the level container.</summary>
+public static class CoreSetup
+{
+    /// <summary>The level templates in play order (content/levels/NAME.json).</summary>
+    public static readonly IReadOnlyList<string> AllLevels = new[]
+    {
+        "farm_meadow",
+        "market_square",
+        "toy_room",
+        "building_site",
+        "bonus_coin_garden",
+        "orchard_hill",
+        "harbour_docks",
+        "village_fair",
+        "junkyard",
+        "bonus_toy_box",
+        "city_park",
+        "festival_night",
+        "mega_farm",
+    };
+
+    /// <summary>
+    /// The player data. Its development switches come from the settings "isTestLevel" (default off) and
+    /// "levelIntTest" (default 0); only the first copy of a run counts, as later ones remove themselves.
+    /// </summary>
+    public static void AddPlayerData(GameplaySceneContext ctx)
+    {
+        var go = new GameObject("DataHandler");
+        var data = go.AddComponent<DataHandler>();
+        data.isTestLevel = Settings.Current.GetBool("isTestLevel");
+        data.levelIntTest = Settings.Current.GetInt("levelIntTest");
+        ctx.DataHandler = data;
+    }
+
+    /// <summary>The game manager and, as a root of its own (the manager's object is kept across loads), the level container.</summary>
+    public static void AddGameManager(GameplaySceneContext ctx)
+    {
+        var go = new GameObject("GameManager");
+        var gm = go.AddComponent<GameManager>();
+        gm.allLevels = new List<string>(AllLevels);
+        gm.levelTemplates = ctx.Templates;
+        gm.isLogEnabled = Settings.Current.GetBool("isLogEnabled", true);
+
+        var container = new GameObject("LevelContainer");
+        gm.levelContainer = container.Transform;
+        ctx.GameManager = gm;
+        ctx.LevelContainer = container.Transform;
+    }
+}

@@ -1,0 +1,33 @@
+namespace SinkholeSiege.Game.SceneSetup;
+
+/// <summary>
+/// Builds the gameplay scene from its subsystems' setup steps, in one ordered list. Objects wake in the order
+/// they are made and start in that order too, so the list is the scene's creation order:
+/// <list type="bullet">
+/// <item>the player data first (it survives reloads; later copies remove themselves);</item>
+/// <item>the screens before the ads: the ad manager shows the start-up splash panel of the UI manager at its creation;</item>
+/// <item>the ads before the game manager: the ad start-up (connectivity, configuration) runs before the level load;</item>
+/// <item>the game manager, whose start-up loads the level and then activates the hole;</item>
+/// <item>then the board's ground, the hole (inactive), the battle, the camera and light.</item>
+/// </list>
+/// A subsystem adds its objects through its own Setup file and one entry here. Main thread.
+/// </summary>
+public static class GameplaySceneBuilder
+{
+    private static readonly Action<GameplaySceneContext>[] Steps =
+    {
+        CoreSetup.AddPlayerData,
+        // UI manager, HUD and panels go here (UiSetup), before the ads.
+        // Ad manager goes here (AdsSetup), after the UI and before the game manager.
+        CoreSetup.AddGameManager,
+        BoardSetup.AddGround,
+        HoleSetup.AddHole,
+        // Battle (launchers, truck, farmer, monster) goes here (BattleSetup).
+        CameraSetup.AddCameraAndLight,
+    };
+
+    public static void Build(GameplaySceneContext context)
+    {
+        foreach (var step in Steps) step(context);
+    }
+}
