@@ -40,7 +40,8 @@ public static class LevelFileReader
         try { file = JsonSerializer.Deserialize<LevelFile>(json, Options); }
         catch (JsonException ex)
         {
-            throw new LevelLoadException(displayName, FieldOf(ex), FirstSentence(ex.Message), ex);
+            string where = ex.LineNumber is { } line ? $" (line {line + 1}, position {(ex.BytePositionInLine ?? 0) + 1})" : "";
+            throw new LevelLoadException(displayName, FieldOf(ex), FirstSentence(ex.Message) + where, ex);
         }
         if (file == null) throw new LevelLoadException(displayName, "$", "the file holds no level");
         Validate(file, displayName);

@@ -1,0 +1,18 @@
+namespace SinkholeSiege.Game.Tests;
+
+/// <summary>Finds the repository's content folder from the test binaries.</summary>
+internal static class ContentPaths
+{
+    public static readonly string ContentDir = Find();
+    public static string LevelsDir => Path.Combine(ContentDir, "levels");
+
+    private static string Find()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
+    }
+}

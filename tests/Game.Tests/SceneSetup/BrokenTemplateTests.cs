@@ -1,0 +1,110 @@
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.SceneSetup.Levels;
+
+namespace SinkholeSiege.Game.Tests.SceneSetup;
+
+public sealed class BrokenTemplateTests
+{
+    // A small valid level: two objects, damage 4 + 6.
+    internal const string Valid = """
+    {
+      "isBonusLevel": false,
+      "itemCategoryList": [0, 2, 5],
+      "sizeIncreaseOnCapacity": {"type": "Capacity", "costList": [{"cost": 5, "value": 1.8}, {"cost": 9, "value": 0.6}]},
+      "sizeUpgradeItems": {"type": "Size", "costList": [{"cost": 0, "value": 0}]},
+      "secondUpgradeItems": {"costList": [{"cost": 0, "value": 30}]},
+      "powerUpgradeItems": {"type": "Speed", "costList": [{"cost": 0, "value": 0}]},
+      "totalDamage": 10,
+      "targetDamage": 4,
+      "fixedRewardAmount": 20,
+      "totalRewardAmount": 100,
+      "modeInt": 0,
+      "downPoint": [0, -2, 0],
+      "obstacleContainer": {"objects": [
+        {"shape": "crate", "size": [1, 1, 1], "color": "#B07A48", "position": [2, 0.5, 0], "item_Id": 0, "capacity": 1, "damageAmount": 4},
+        {"shape": "sphere", "size": [0.5, 0.5, 0.5], "color": "#E03A2F", "position": [-2, 0.25, 0], "rotation": [0, 45, 0], "item_Id": 5, "capacity": 2, "damageAmount": 6}
+      ]}
+    }
+    """;
+
+    [Fact]
+    public void ValidFixture_Parses()
+    {
+        var file = LevelFileReader.Parse(Valid, "fixture.json");
+        Assert.Equal(2, file.obstacleContainer.objects.Length);
+        Assert.Equal(UpgradeType.Size, file.secondUpgradeItems.type);
+    }
+
+    [Theory]
+    [InlineData("{\"shape\": \"crate\"", "{\"colour\": \"red\", \"shape\": \"crate\"", "obstacleContainer.objects[0].colour")] // unknown field
+    [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"levelTitle\": \"x\",", "levelTitle")]                        // unknown top field
+    [InlineData("\"costList\": [{\"cost\": 0, \"value\": 30}]", "\"costList\": []", "secondUpgradeItems.costList")] // empty ladder
+    [InlineData("\"totalDamage\": 10,", "\"totalDamage\": 0,", "totalDamage")]                                    // zero total
+    [InlineData("\"totalDamage\": 10,", "\"totalDamage\": 11,", "totalDamage")]                                   // not the sum
+    [InlineData("\"capacity\": 2,", "\"capacity\": -1,", "obstacleContainer.objects[1].capacity")]                // negative capacity
+    [InlineData("[0, 2, 5]", "[0, 2, 9]", "itemCategoryList[2]")]                                                 // no launcher
+    [InlineData("[0, 2, 5]", "[-1, 2]", "itemCategoryList[0]")]
+    [InlineData("\"sphere\"", "\"blob\"", "obstacleContainer.objects[1].shape")]
+    [InlineData("[-2, 0.25, 0]", "[-2, 0.25]", "obstacleContainer.objects[1].position")]
+    [InlineData("\"#E03A2F\"", "\"red\"", "obstacleContainer.objects[1].color")]
+    public void BrokenTemplate_StopsWithAnError_NamingFileAndField(string find, string replace, string field)
+    {
+        Assert.Contains(find, Valid);
+        var broken = Valid.Replace(find, replace);
+        var ex = Assert.Throws<LevelLoadException>(() => LevelFileReader.Parse(broken, "levels/broken.json"));
+        Assert.Equal("levels/broken.json", ex.File);
+        Assert.StartsWith(field, ex.Field);
+        Assert.Contains("levels/broken.json", ex.Message);
+        Assert.Contains(field, ex.Message);
+    }
+
+    [Fact]
+    public void TextThatDoesNotParse_NamesTheLine()
+    {
+        var ex = Assert.Throws<LevelLoadException>(() => LevelFileReader.Parse(Valid.Replace("\"totalDamage\": 10,", "\"totalDamage\": 10,,"), "levels/broken.json"));
+        Assert.Equal("levels/broken.json", ex.File);
+        Assert.Contains("line 8", ex.Message);
+        Assert.Throws<LevelLoadException>(() => LevelFileReader.Parse("", "levels/empty.json"));
+        Assert.Throws<LevelLoadException>(() => LevelFileReader.Parse("null", "levels/null.json"));
+    }
+
+    [Fact]
+    public void MissingRequiredField_IsAnError()
+    {
+        var broken = Valid.Replace("\"targetDamage\": 4,", "");
+        var ex = Assert.Throws<LevelLoadException>(() => LevelFileReader.Parse(broken, "levels/broken.json"));
+        Assert.Contains("targetDamage", ex.Message);
+    }
+
+    [Fact]
+    public void BrokenShippedLevel_ShowsTheErrorInsteadOfCrashing()
+    {
+        var dir = Directory.CreateTempSubdirectory("sinkhole-levels-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "levels"));
+            File.WriteAllText(Path.Combine(dir.FullName, "levels", CoreSetup.AllLevels[0] + ".json"),
+                Valid.Replace("\"capacity\": 2,", "\"capacity\": -3,"));
+            using var game = new GameplayHarness(dir.FullName).Start();
+            var error = game.Gm.loadError;
+            Assert.NotNull(error);
+            Assert.Contains(CoreSetup.AllLevels[0] + ".json", error);
+            Assert.Contains("obstacleContainer.objects[1].capacity", error);
+            Assert.Null(game.Gm.currentLevel);
+            Assert.False(game.Gm.playerObj!.ActiveSelf);
+            Assert.Equal(GameState.Start, game.Gm.currentState);
+            game.Tick(30);
+
+            // a fixed file is read again on the next load
+            File.WriteAllText(Path.Combine(dir.FullName, "levels", CoreSetup.AllLevels[0] + ".json"), Valid);
+            game.Reload();
+            Assert.Null(game.Gm.loadError);
+            Assert.Equal(2, game.Gm.totalObstacleCount);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
