@@ -40,14 +40,13 @@ public sealed class ClipSynth
     {
         int s0 = Index(start), n = Math.Min(Index(length), _buf.Length - s0);
         double phase = 0;
-        float ratio = to / from;
-        for (int i = 0; i < n; i++)
+        double f = from, glide = n > 1 ? Math.Pow(to / from, 1.0 / (n - 1)) : 1.0;
+        for (int i = 0; i < n; i++, f *= glide)
         {
             float t = i / (float)SampleRate;
-            float u = n > 1 ? i / (float)(n - 1) : 0f;
-            float f = from * MathF.Pow(ratio, u);
-            if (vibrato > 0f) f *= MathF.Pow(2f, vibrato / 12f * MathF.Sin(2f * MathF.PI * 6f * t) * MathF.Min(1f, t / 0.15f));
-            phase += f / SampleRate;
+            double g = f;
+            if (vibrato > 0f) g *= MathF.Pow(2f, vibrato / 12f * MathF.Sin(2f * MathF.PI * 6f * t) * MathF.Min(1f, t / 0.15f));
+            phase += g / SampleRate;
             _buf[s0 + i] += amp * Envelope(t, n, i, attack, decay) * Oscillate(shape, phase);
         }
         return this;
@@ -71,13 +70,11 @@ public sealed class ClipSynth
     {
         int s0 = Index(start), n = Math.Min(Index(length), _buf.Length - s0);
         float y = 0f;
-        float ratio = cutTo / cutFrom;
-        for (int i = 0; i < n; i++)
+        double cut = cutFrom, glide = n > 1 ? Math.Pow(cutTo / cutFrom, 1.0 / (n - 1)) : 1.0;
+        for (int i = 0; i < n; i++, cut *= glide)
         {
             float t = i / (float)SampleRate;
-            float u = n > 1 ? i / (float)(n - 1) : 0f;
-            float cut = cutFrom * MathF.Pow(ratio, u);
-            float k = 1f - MathF.Exp(-2f * MathF.PI * cut / SampleRate);
+            float k = 1f - MathF.Exp(-2f * MathF.PI * (float)cut / SampleRate);
             y += k * (NextNoise() - y);
             _buf[s0 + i] += amp * Envelope(t, n, i, attack, decay) * y;
         }

@@ -6,7 +6,7 @@ namespace SinkholeSiege.Game.Fx;
 /// <summary>
 /// Every sound of the game, synthesised once per process on first use (a few milliseconds) and shared by all
 /// scene loads: clips are immutable, so one set serves every source. Notes are named by semitones from A4.
-/// Any thread may read <see cref="Shared"/>.
+/// Any thread may read <see cref="Shared"/>; a new bank (benchmarks) is built on the calling thread.
 /// </summary>
 public sealed class SoundBank
 {
@@ -18,7 +18,7 @@ public sealed class SoundBank
     // Pentatonic steps keep neighbouring categories distinct yet in one key.
     private static readonly float[] PickupNotes = { 3, 5, 7, 10, 12, 15 };
 
-    private SoundBank()
+    internal SoundBank()
     {
         ButtonClick = MakeButtonClick();
         var pickups = new AudioClip[PickupNotes.Length];
