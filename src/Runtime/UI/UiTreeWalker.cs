@@ -37,14 +37,20 @@ internal static class UiTreeWalker
         if (graphic != null && graphic.Enabled)
         {
             var color = graphic.Color;
+            float opacity = alpha;
             var button = go.GetComponent<Button>();
-            if (button != null && button.Enabled) color *= button.StateTint(interactable);
+            if (button != null && button.Enabled)
+            {
+                var tint = button.StateTint(interactable);
+                color *= tint;
+                opacity *= tint.W;
+            }
             color.W *= alpha;
             var min = visOffset + visScale * world.Min;
             var size = visScale * world.Size;
-            bool visible = color.W > 0.002f || graphic is Image { OutlineWidth: > 0f };
+            bool visible = color.W > 0.002f || (graphic is Image { OutlineWidth: > 0f } && opacity > 0.002f);
             if (visible)
-                into.Add(new UiDrawItem(graphic, new UiRect(min.X, min.Y, size.X, size.Y), color, visScale * rt.WorldScale));
+                into.Add(new UiDrawItem(graphic, new UiRect(min.X, min.Y, size.X, size.Y), color, visScale * rt.WorldScale, opacity));
         }
 
         var t = rt.Transform;
