@@ -10,12 +10,15 @@ namespace SinkholeSiege.Bench;
 
 /// <summary>
 /// One frame of the runtime loop in steady state: 1,000 components with per-frame work, 500 running timed
-/// sequences and 500 running tweens. Budget: under 0.5 ms and 0 bytes allocated per frame.
+/// sequences and 500 running tweens. Budget: under 0.5 ms and 0 bytes allocated per frame. The turnover
+/// variant also replaces ten tweens per frame, which the tween pool should absorb without allocating.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameLoopBenchmark
 {
     private Engine _engine = null!;
+    private readonly Transform[] _pulses = new Transform[500];
+    private int _next;
 
     [GlobalSetup]
     public void Setup()
@@ -29,8 +32,8 @@ public class FrameLoopBenchmark
         for (int i = 0; i < 500; i++)
         {
             var pulse = new GameObject("pulse " + i).AddComponent<Pulse>();
-            pulse.Transform.LocalMoveTo(new Vector3(0, 1 + i % 3, 0), 0.5f + i % 10 * 0.1f)
-                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            _pulses[i] = pulse.Transform;
+            StartPulseTween(i);
         }
         // Past start-up and the first sequence waits, so that only steady frames are measured.
         for (int i = 0; i < 120; i++) _engine.Tick(1 / 60f);
@@ -38,8 +41,24 @@ public class FrameLoopBenchmark
             throw new InvalidOperationException("The scene is not in the state this benchmark measures.");
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void Frame() => _engine.Tick(1 / 60f);
+
+    [Benchmark]
+    public void FrameWithTweenTurnover()
+    {
+        for (int k = 0; k < 10; k++)
+        {
+            _next = (_next + 1) % _pulses.Length;
+            _pulses[_next].KillTweens();
+            StartPulseTween(_next);
+        }
+        _engine.Tick(1 / 60f);
+    }
+
+    private void StartPulseTween(int i) =>
+        _pulses[i].LocalMoveTo(new Vector3(0, 1 + i % 3, 0), 0.5f + i % 10 * 0.1f)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();

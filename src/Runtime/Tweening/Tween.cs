@@ -28,10 +28,10 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetEase(Ease ease) { if (Live is { } s) s.Ease = ease; return this; }
 
     /// <summary>Seconds to wait before the first cycle; default 0. The start value is read when the delay ends.</summary>
-    public Tween SetDelay(float seconds) { if (Live is { } s) s.Delay = MathF.Max(0f, seconds); return this; }
+    public Tween SetDelay(float seconds) { if (Live is { } s) s.Delay = seconds > 0f ? seconds : 0f; return this; }
 
     /// <summary>
-    /// Number of cycles in all (default 1; -1 plays for ever) and what happens between them. With
+    /// Number of cycles in all (default 1; 0 counts as 1; -1 or less plays for ever) and what happens between them. With
     /// <see cref="LoopType.Yoyo"/> every second cycle plays backwards, so two cycles end where the tween began.
     /// </summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)

@@ -4,8 +4,11 @@ namespace SinkholeSiege.Runtime.Tweening;
 /// Runs the tweens of one <see cref="Runtime.Engine"/>: it advances them from the engine's
 /// <see cref="Runtime.Engine.Animate"/> step (after the frame step and the timed sequences), in the order they
 /// were made, so the newest tween of a property wins. A tween made during a frame first moves in the next one.
-/// Tween objects are pooled, so a frame in which no tween starts or ends allocates nothing.
-/// Reach it with <see cref="Tweens.Of"/>. Main thread only.
+/// Tween objects are pooled, so running tweens allocate nothing per frame, and neither does starting one with
+/// static accessors once the pool has warmed up.
+/// Tweens keep running while their object is inactive (kill them in OnDisable where that matters) and stop
+/// quietly when it is destroyed, with a scene unload for instance; a tween made from closures without a target
+/// lives on until it ends. Reach the runner with <see cref="Tweens.Of"/>. Main thread only.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -143,7 +146,7 @@ public sealed class TweenRunner
     {
         if (!_pools.TryGetValue(typeof(T), out var pool)) _pools[typeof(T)] = pool = new Stack<TweenState>();
         var tween = pool.Count > 0 ? (ValueTween<T>)pool.Pop() : new ValueTween<T>();
-        tween.Begin(++_nextId, target, MathF.Max(0f, duration), DefaultEase, Engine.Clock.FrameCount);
+        tween.Begin(++_nextId, target, duration > 0f ? duration : 0f, DefaultEase, Engine.Clock.FrameCount);
         _tweens.Add(tween);
         return tween;
     }

@@ -105,6 +105,17 @@ public sealed class LifecycleTests : IDisposable
             t.Frames(6);
         }, ["a:Fixed@2", "a:Update@2", "a:Late@2", "a:seq@2", "a:OnDisable@2", "a:OnDestroy@2"]),
 
+        ["an object destroyed during a frame finishes that frame and leaves at its end"] = (t =>
+        {
+            Recorder? b = null;
+            Make("a", setup: r => r.OnUpdate = self => { if (Time.frameCount == 2) GameObject.Destroy(b!.GameObject); });
+            b = Make("b");
+            t.Frames(1);
+            Recorder.Log.Clear();
+            t.Frames(2);
+        }, ["a:Fixed@2", "b:Fixed@2", "a:Update@2", "b:Update@2", "a:Late@2", "b:Late@2", "b:OnDisable@2", "b:OnDestroy@2",
+            "a:Fixed@3", "a:Update@3", "a:Late@3"]),
+
         ["a sequence and a delayed call started in Awake run"] = (t =>
         {
             Make("a", setup: r => r.OnAwake = self => { self.StartSequence(self.EveryFrame()); self.Invoke(nameof(Recorder.Ping), 0f); });

@@ -245,6 +245,25 @@ public sealed class TweenTests : IDisposable
     private sealed class Marker : Component { }
 
     [Fact]
+    public void Tween_KeepsRunning_WhileItsObjectIsInactive_AndStopsWithItsLink()
+    {
+        _t.LocalMoveTo(new Vector3(1, 0, 0), 0.2f);
+        _t.GameObject.SetActive(false);
+        Frames(2);
+        Assert.Equal(new Vector3(1, 0, 0), _t.LocalPosition);
+
+        var owner = new GameObject("owner");
+        float value = 0f;
+        Tweens.To(() => value, v => value = v, 1f, 1f).SetLink(owner);
+        GameObject.Destroy(owner);
+        Frames(1);
+        float atDestroy = value;
+        Frames(5);
+        Assert.Equal(atDestroy, value);
+        Assert.Equal(0, Tweens.Of(_engine).ActiveCount);
+    }
+
+    [Fact]
     public void UnscaledTween_IgnoresTimeScale()
     {
         _engine.Clock.TimeScale = 0f;
