@@ -1,8 +1,20 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace SinkholeSiege.Runtime.Physics;
 
-/// <summary>A cylinder along the local y axis: <see cref="Radius"/> (default 0.5) and <see cref="Height"/> (default 1).</summary>
+/// <summary>
+/// A cylinder along the local y axis: <see cref="Radius"/> (default 0.5, scaled by the larger of x and z scale)
+/// and <see cref="Height"/> (default 1, scaled by y).
+/// </summary>
 public sealed class CylinderCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 1f;
+    private float _radius = 0.5f;
+    private float _height = 1f;
+
+    public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
+    public float Height { get => _height; set { if (_height == value) return; _height = value; ShapeChanged(); } }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new CylinderShape(Positive(MathF.Abs(_height) * scale.Y), Positive(MathF.Abs(_radius) * MathF.Max(scale.X, scale.Z)));
 }

@@ -1,0 +1,60 @@
+using Jitter2.Collision;
+
+namespace SinkholeSiege.Runtime.Physics;
+
+/// <summary>
+/// The 32 x 32 layer collision matrix, and the world's one broad-phase filter. Jitter asks it about every
+/// overlapping pair on every step, so a changed layer or matrix entry takes effect on the next step. It also
+/// keeps trigger shapes from producing contacts: triggers are reported by the world after the step instead.
+/// Written on the main thread between steps; read on worker threads during a multithreaded step.
+/// </summary>
+internal sealed class LayerMatrix : IBroadPhaseFilter
+{
+    public const int LayerCount = 32;
+    private readonly uint[] _collides = new uint[LayerCount];
+
+    public LayerMatrix() => Array.Fill(_collides, ~0u);
+
+    /// <summary>Bumped on every change, so the world can drop contacts that the new matrix forbids.</summary>
+    public int Version { get; private set; }
+
+    public bool Collides(int a, int b) => (_collides[a] & (1u << b)) != 0;
+
+    public void Set(int a, int b, bool collide)
+    {
+        Check(a);
+        Check(b);
+        if (Collides(a, b) == collide) return;
+        if (collide)
+        {
+            _collides[a] |= 1u << b;
+            _collides[b] |= 1u << a;
+        }
+        else
+        {
+            _collides[a] &= ~(1u << b);
+            _collides[b] &= ~(1u << a);
+        }
+        Version++;
+    }
+
+    public void Reset()
+    {
+        Array.Fill(_collides, ~0u);
+        Version++;
+    }
+
+    public static void Check(int layer)
+    {
+        if ((uint)layer >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0..31.");
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var a = PhysicsBody.RecordOf(proxyA);
+        var b = PhysicsBody.RecordOf(proxyB);
+        if (a == null || b == null) return true;
+        if (a.Trigger || b.Trigger) return false;
+        return Collides(a.Layer, b.Layer);
+    }
+}

@@ -1,0 +1,112 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Runtime.Physics;
+
+// Trigger volumes. Jitter has no sensors: after each step every trigger's bounding box is looked up in the
+// dynamic tree and each candidate is tested exactly; comparing this step's pairs with the last step's gives
+// the enter and exit reports. A pair counts when the layers collide and at least one side is a rigid body or the
+// mover (two static colliders never report). A collider that is disabled or destroyed while inside is simply
+// missing from the next step's pairs, so the other side hears one exit; the side that went away hears nothing,
+// as its components are no longer active. Re-enabling inside a volume is a new enter.
+public sealed partial class PhysicsWorld
+{
+    private List<TriggerPair> _pairs = new();
+    private List<TriggerPair> _lastPairs = new();
+    private HashSet<ulong> _pairKeys = new();
+    private HashSet<ulong> _lastPairKeys = new();
+    private readonly List<(TriggerPair Pair, bool Enter)> _events = new();
+    private readonly List<IDynamicTreeProxy> _hits = new();
+
+    private void DetectTriggers()
+    {
+        (_pairs, _lastPairs) = (_lastPairs, _pairs);
+        (_pairKeys, _lastPairKeys) = (_lastPairKeys, _pairKeys);
+        _pairs.Clear();
+        _pairKeys.Clear();
+
+        var tree = _world.DynamicTree;
+        var bodies = _bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            var list = pb.Colliders;
+            for (int j = 0; j < list.Count; j++)
+            {
+                var trigger = list[j];
+                if (!trigger.Trigger || trigger.Shape is not { } shape) continue;
+                var box = shape.WorldBoundingBox;
+                _hits.Clear();
+                tree.Query(_hits, box);
+                for (int k = 0; k < _hits.Count; k++)
+                {
+                    if (_hits[k] is not RigidBodyShape otherShape || ReferenceEquals(otherShape, shape)) continue;
+                    var other = PhysicsBody.RecordOf(otherShape);
+                    if (other?.Body == null || ReferenceEquals(other.Body, pb)) continue;
+                    // Two triggers meet once, from the side with the smaller id.
+                    if (other.Trigger && other.Id < trigger.Id) continue;
+                    if (pb.IsStaticCollider && other.Body.IsStaticCollider) continue;
+                    if (!_matrix.Collides(trigger.Layer, other.Layer)) continue;
+                    var a = pb.Body;
+                    var b = other.Body.Body;
+                    JQuaternion qa = a.Orientation, qb = b.Orientation;
+                    JVector pa = a.Position, pbPos = b.Position;
+                    if (!NarrowPhase.Overlap(shape, otherShape, qa, qb, pa, pbPos)) continue;
+                    var pair = new TriggerPair(trigger, other);
+                    if (_pairKeys.Add(pair.Key)) _pairs.Add(pair);
+                }
+            }
+        }
+        _hits.Clear();
+
+        foreach (var p in _pairs)
+            if (!_lastPairKeys.Contains(p.Key)) _events.Add((p, true));
+        foreach (var p in _lastPairs)
+            if (!_pairKeys.Contains(p.Key)) _events.Add((p, false));
+    }
+
+    private void DispatchTriggers()
+    {
+        // By index: a callback may not add events, but it may query the world or disable colliders.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (pair, enter) = _events[i];
+            Notify(pair.Trigger, pair.Other.Owner, enter);
+            Notify(pair.Other, pair.Trigger.Owner, enter);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>Tells the components of <paramref name="self"/>'s object, and of its rigid body's object if that is another one.</summary>
+    private static void Notify(ColliderRecord self, Collider other, bool enter)
+    {
+        var go = self.Owner.GameObject;
+        NotifyObject(go, other, enter);
+        var rbObject = self.Body?.Rigidbody?.GameObject;
+        if (rbObject != null && !ReferenceEquals(rbObject, go)) NotifyObject(rbObject, other, enter);
+    }
+
+    private static void NotifyObject(GameObject go, Collider other, bool enter)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsDestroyed || !comp.IsActiveAndEnabled) continue;
+            if (enter) comp.OnTriggerEnter(other);
+            else comp.OnTriggerExit(other);
+        }
+    }
+
+    /// <summary>A scene change ends every contact without reports: neither side outlives the load as it was.</summary>
+    private void ForgetContacts()
+    {
+        _pairs.Clear();
+        _lastPairs.Clear();
+        _pairKeys.Clear();
+        _lastPairKeys.Clear();
+        _events.Clear();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using SinkholeSiege.Runtime.Platform;
+
+namespace SinkholeSiege.Runtime.Physics;
+
+/// <summary>
+/// The engine's physics: one Jitter2 world for the loaded scene, the layer matrix and gravity, and the bridge to
+/// scene objects. It switches itself on: the first enabled collider, rigid body or mover, or the first use of
+/// <see cref="Physics"/>, creates it for <see cref="Engine.Current"/>; hosts that want it earlier call
+/// <see cref="Attach"/>. From then on every <see cref="Engine.PhysicsStep"/> runs <see cref="Step"/>:
+/// structural changes (objects enabled, disabled, destroyed, resized), transforms of static and kinematic
+/// bodies into the world, one Jitter step, poses of dynamic bodies back into their transforms, then trigger
+/// enter and exit callbacks. Loading a scene starts a fresh Jitter world (objects kept across loads are put back
+/// in it); the layer matrix, gravity and the threading choice are settings of the whole run and stay.
+/// Main thread only; Jitter's worker threads run only inside a multithreaded step.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private static PhysicsWorld? _current;
+
+    private readonly Engine _engine;
+    private World _world;
+    private readonly LayerMatrix _matrix = new();
+    private int _matrixVersionSeen;
+
+    private PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = CreateJitterWorld();
+        MultiThreaded = Settings.Current.GetBool("physicsMultithreaded");
+        engine.PhysicsStep += Step;
+        engine.SceneUnloading += _ => ForgetContacts();
+        engine.SceneLoading += _ => Rebuild();
+    }
+
+    /// <summary>The physics of <paramref name="engine"/>, created and hooked to its fixed steps on first call.</summary>
+    public static PhysicsWorld Attach(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var w = _current;
+        if (w != null && ReferenceEquals(w._engine, engine)) return w;
+        return _current = new PhysicsWorld(engine);
+    }
+
+    /// <summary>The physics of the running engine (see <see cref="Attach"/>).</summary>
+    public static PhysicsWorld Current => Attach(Engine.Current);
+
+    /// <summary>The physics of <paramref name="engine"/> if it was ever switched on; never creates one.</summary>
+    internal static PhysicsWorld? ForEngine(Engine? engine) =>
+        engine != null && _current is { } w && ReferenceEquals(w._engine, engine) ? w : null;
+
+    /// <summary>Gravity in units per second squared; default (0, -9.81, 0). May change at any moment; used from the next step.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// Steps on Jitter's worker threads; default false (setting "physicsMultithreaded"), so that a run repeats
+    /// exactly. Worth it only on large boards.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Bodies in the world (static colliders count one each); for tests and diagnostics.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            Flush();
+            return _bodies.Count;
+        }
+    }
+
+    internal LayerMatrix Matrix => _matrix;
+
+    internal World JitterWorld => _world;
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds, with its trigger callbacks; the engine calls it per fixed step.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        Flush();
+        PushToWorld(dt);
+        _world.Gravity = Gravity.ToJ();
+        _world.Step(dt, MultiThreaded);
+        PullFromWorld();
+        DetectTriggers();
+        DispatchTriggers();
+    }
+
+    /// <summary>
+    /// The settings this layer runs Jitter with, shared with the benchmark's bare world so the two compare fairly.
+    /// No triangle meshes are used, so the default narrow-phase filter (which smooths mesh edges) is left out.
+    /// </summary>
+    internal static void Configure(World world)
+    {
+        world.NarrowPhaseFilter = null;
+        world.AllowDeactivation = true;
+    }
+
+    private World CreateJitterWorld()
+    {
+        var w = new World();
+        Configure(w);
+        w.BroadPhaseFilter = _matrix;
+        w.Gravity = Gravity.ToJ();
+        return w;
+    }
+}
