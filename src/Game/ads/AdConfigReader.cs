@@ -1,0 +1,52 @@
+using System.Text.Json;
+
+namespace SinkholeSiege.Game.Ads;
+
+/// <summary>
+/// Fills <see cref="Root_Ad"/> from the configuration text by exact, case-sensitive key names. Missing keys and
+/// explicit nulls read as empty, so a partial document still gives a usable (if idle) configuration.
+/// </summary>
+internal static class AdConfigReader
+{
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    public static bool TryParse(string text, out Root_Ad? document, out string error)
+    {
+        document = null;
+        try
+        {
+            document = JsonSerializer.Deserialize<Root_Ad>(text, Options);
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+        if (document == null)
+        {
+            error = "the document is not an object";
+            return false;
+        }
+        Normalise(document);
+        error = "";
+        return true;
+    }
+
+    private static void Normalise(Root_Ad root)
+    {
+        var main = root.DataMain ??= new DataMain();
+        main.Mode ??= "";
+        main.Version ??= "";
+        var admob = main.Data_Admob ??= new DataAdmob();
+        admob.AM_App_ID ??= "";
+        admob.AM_Banner_Id ??= "";
+        admob.AM_Interstitial_Id ??= "";
+        admob.AM_OpenApp_id ??= "";
+        admob.AM_Rewarded_Id ??= "";
+        var unity = main.Data_Unity ??= new DataUnity();
+        unity.Game_Id ??= "";
+        unity.Banner_Id ??= "";
+        unity.Interstitial_Id ??= "";
+        unity.Reward_Id ??= "";
+    }
+}

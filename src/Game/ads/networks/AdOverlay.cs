@@ -1,0 +1,102 @@
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Timing;
+
+namespace SinkholeSiege.Game.Ads.Networks;
+
+/// <summary>
+/// A simulated ad on screen: a full-screen panel over the game with a close button, and for a rewarded video a
+/// countdown and a progress bar. While it is up the game is covered as a phone covers it with an ad: its time
+/// stands still and it hears the pause report, and the return report when the overlay closes. Counts real time.
+/// Main loop only.
+/// </summary>
+internal sealed partial class AdOverlay : Component
+{
+    private Action? _onFinished;
+    private Action<bool>? _onClosed;
+    private Action? _onClicked;
+    private float _previousTimeScale = 1f;
+    private bool _closed;
+
+    /// <summary>The overlay on top, if any.</summary>
+    public static AdOverlay? Current { get; private set; }
+
+    public AdOverlayKind Kind { get; private set; }
+    /// <summary>Length of the video in seconds; 0 for an app-open ad.</summary>
+    public float Length { get; private set; }
+    public float Elapsed { get; private set; }
+    /// <summary>The video has run to its end (always true for an app-open ad).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Whole seconds still to run, rounded up, as the countdown shows them.</summary>
+    public int SecondsLeft => Finished ? 0 : (int)MathF.Ceiling(Length - Elapsed);
+
+    /// <summary>Share of the video watched, 0..1.</summary>
+    public float Progress => Length <= 0f ? 1f : Math.Clamp(Elapsed / Length, 0f, 1f);
+
+    public static AdOverlay Open(AdOverlayKind kind, float seconds, Action? onFinished, Action<bool> onClosed, Action? onClicked)
+    {
+        var go = new GameObject("Ad overlay");
+        GameObject.DontDestroyOnLoad(go);
+        go.SetActive(false);
+        var overlay = go.AddComponent<AdOverlay>();
+        overlay.Kind = kind;
+        overlay.Length = kind == AdOverlayKind.RewardedVideo ? Math.Max(0f, seconds) : 0f;
+        overlay.Finished = overlay.Length <= 0f;
+        overlay._onFinished = onFinished;
+        overlay._onClosed = onClosed;
+        overlay._onClicked = onClicked;
+        overlay.BuildView();
+        go.SetActive(true);
+        overlay.Cover();
+        return overlay;
+    }
+
+    private void Cover()
+    {
+        Current = this;
+        _previousTimeScale = Time.timeScale;
+        Time.timeScale = 0f;
+        Engine.Current.ReportPause(true);
+        if (Finished) _onFinished?.Invoke();
+        RefreshView();
+    }
+
+    protected override void Update()
+    {
+        if (_closed || Finished) return;
+        Elapsed = MathF.Min(Length, Elapsed + Time.unscaledDeltaTime);
+        if (Elapsed >= Length)
+        {
+            Finished = true;
+            _onFinished?.Invoke();
+        }
+        RefreshView();
+    }
+
+    /// <summary>The close button: takes the overlay down; before the end of a video this skips it.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (Current == this) Current = null;
+        Time.timeScale = _previousTimeScale;
+        GameObject.Destroy(GameObject);
+        Engine.Current.ReportPause(false);
+        _onClosed?.Invoke(Finished);
+    }
+
+    /// <summary>A press on the ad's body.</summary>
+    public void Click() => _onClicked?.Invoke();
+
+    protected override void OnDestroy()
+    {
+        // Taken down without its button (the engine going away): give the game its time back.
+        if (!_closed)
+        {
+            _closed = true;
+            if (Current == this) Current = null;
+            Time.timeScale = _previousTimeScale;
+        }
+    }
+}
