@@ -1,3 +1,4 @@
+using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Ads;
@@ -7,8 +8,14 @@ public sealed class InternetCheckingManager : Component
 {
     public static InternetCheckingManager? Instance;
 
-    /// <summary>Host the checker pings; scene setting, default the loopback address so that no run talks off the machine.</summary>
-    public string pingHost = "127.0.0.1";
+    /// <summary>Name of the setting that holds the ping host.</summary>
+    public const string PingHostSetting = "pingHost";
+
+    /// <summary>
+    /// Host the checker pings, from the "pingHost" setting when the component is made; default the loopback
+    /// address, so that no run sends traffic off the machine unless its user names another host.
+    /// </summary>
+    public string pingHost = Settings.Current.Get(PingHostSetting, "127.0.0.1");
 
     public ConnectionTester? _connectionTester;
 

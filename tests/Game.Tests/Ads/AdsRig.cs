@@ -79,6 +79,8 @@ internal sealed class AdsRig : IDisposable
         return this;
     }
 
+    public void Settings(string name, string value) => Runtime.Platform.Settings.Current.Set(name, value);
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) Engine.Tick(1f / 60f);
@@ -136,7 +138,7 @@ internal sealed class AdsRig : IDisposable
         AppInfo.Reset();
         Connectivity.Service = new SystemConnectivity();
         Log.Sink = null;
-        Settings.Current = new Settings();
+        Runtime.Platform.Settings.Current = new Runtime.Platform.Settings();
     }
 
     public void Dispose()
