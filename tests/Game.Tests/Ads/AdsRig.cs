@@ -132,6 +132,8 @@ internal sealed class AdsRig : IDisposable
         InternetCheckingManager.Instance = null;
         ConnectionTester.instance = null;
         NotificationHandler.instance = null;
+        DummyAdScript.inst = null;
+        Game.Ads.Networks.AdOverlay.Forget();
         RewardSuccessHandlers.Clear();
         AdScreenHooks.Clear();
         JavaRuntime.Reset();

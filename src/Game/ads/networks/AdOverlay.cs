@@ -18,8 +18,17 @@ internal sealed partial class AdOverlay : Component
     private float _previousTimeScale = 1f;
     private bool _closed;
 
+    private static AdOverlay? _current;
+
     /// <summary>The overlay on top, if any.</summary>
-    public static AdOverlay? Current { get; private set; }
+    public static AdOverlay? Current
+    {
+        get => IsAlive(_current) ? _current : null;
+        private set => _current = value;
+    }
+
+    /// <summary>Forgets the overlay of an engine that went away (tests).</summary>
+    internal static void Forget() => _current = null;
 
     public AdOverlayKind Kind { get; private set; }
     /// <summary>Length of the video in seconds; 0 for an app-open ad.</summary>
