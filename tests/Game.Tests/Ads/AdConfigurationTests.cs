@@ -168,7 +168,7 @@ public sealed class AdConfigurationTests : IDisposable
         Assert.True(empty.Logged("ERROR", "Show Reward Ad Video:AdMagnet"));
         Assert.Empty(empty.FakeFirst.Loads);
         Assert.Empty(empty.FakeSecond.Loads);
-        Assert.Empty(empty.Toasts.shown);
+        Assert.Empty(empty.ToastTexts);
     }
 
     [Fact]

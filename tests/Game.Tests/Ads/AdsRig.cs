@@ -6,6 +6,8 @@ using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
+using SinkholeSiege.Runtime.UI;
+using System.Numerics;
 
 namespace SinkholeSiege.Game.Tests.Ads;
 
@@ -53,10 +55,28 @@ internal sealed class AdsRig : IDisposable
         First = first ?? new FakeFirstNetwork();
         Second = second ?? new FakeSecondNetwork();
         Holder = new GameObject("Internet").AddComponent<InternetCheckingManager>();
-        Toasts = new GameObject("Toasts").AddComponent<NotificationHandler>();
+        Toasts = CreateToasts();
         Manager = AddManager(url);
         return this;
     }
+
+    /// <summary>A toast handler on a canvas of its own, with the game's toast look.</summary>
+    public static NotificationHandler CreateToasts()
+    {
+        var canvas = UiFactory.Canvas("Toasts", 500);
+        var container = UiFactory.Rect(canvas.Transform, "Container", Vector2.Zero);
+        container.AnchorMin = new Vector2(0f, 1f);
+        container.AnchorMax = new Vector2(1f, 1f);
+        var handler = canvas.GameObject.AddComponent<NotificationHandler>();
+        handler.prefab = NotificationHandler.CreateToastTemplate();
+        handler.container = container;
+        return handler;
+    }
+
+    /// <summary>Texts of the toasts on screen, oldest first.</summary>
+    public List<string> ToastTexts => Toasts.container!.Transform.Children
+        .Where(c => !c.GameObject.IsDestroyed)
+        .Select(c => c.GameObject.GetComponentInChildren<Text>()!.Value).ToList();
 
     public AdmobAdManager AddManager(string url = "")
     {

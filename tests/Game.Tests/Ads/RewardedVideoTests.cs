@@ -58,7 +58,7 @@ public sealed class RewardedVideoTests : IDisposable
 
         M.ShowRewardVideo("Win2XCoins");
 
-        Assert.Equal(new[] { "Video Ads are not available. Check your connection and Try Again!" }, _rig.Toasts.shown);
+        Assert.Equal(new[] { "Video Ads are not available. Check your connection and Try Again!" }, _rig.ToastTexts);
         Assert.Equal(loads + 1, _rig.FakeSecond.Loads.Count);
         Assert.Empty(_rig.FakeSecond.Shows);
         Assert.False(M.isShowingAd);
@@ -109,7 +109,7 @@ public sealed class RewardedVideoTests : IDisposable
         _rig.Seconds(0.1f);
         Assert.Equal(2, _rig.FakeFirst.RewardedLoads.Count());
         Assert.Equal("rew-1", _rig.FakeFirst.RewardedLoads.Last().UnitId);
-        Assert.Empty(_rig.Toasts.shown);
+        Assert.Empty(_rig.ToastTexts);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class RewardedVideoTests : IDisposable
 
         M.ShowRewardVideo("AdMore5Sec");
 
-        Assert.Equal("Video Ads are not available. Check your connection and Try Again!", Assert.Single(_rig.Toasts.shown));
+        Assert.Equal("Video Ads are not available. Check your connection and Try Again!", Assert.Single(_rig.ToastTexts));
         Assert.Equal(0, ad.ShowCount);
         Assert.False(M.isShowingAd);
         _rig.Seconds(1f);

@@ -114,7 +114,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         M.ShowRewardVideo("AdMagnet");
         if (second == AdFillMode.FailToShow) M.ShowRewardVideo("AdMagnet");
 
-        Assert.Contains(AdmobAdManager.NoVideoMessage, _rig.Toasts.shown);
+        Assert.Contains(AdmobAdManager.NoVideoMessage, _rig.ToastTexts);
         Assert.Null(AdOverlay.Current);
         Assert.Empty(_rig.Rewards);
     }
