@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
-using SinkholeSiege.Runtime.Tweening;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Fx;
@@ -51,8 +50,8 @@ public sealed class NotificationHandler : Component
 
         var rect = RectTransform.Of(toast);
         rect.AnchoredPosition = new Vector2(0f, EnterY);
-        rect.AnchorMoveTo(new Vector2(0f, RestY), SlideSeconds)
-            .OnComplete(() => rect.AnchorMoveTo(new Vector2(0f, LeaveY), SlideSeconds).SetDelay(RestSeconds));
+        rect.AnchorTo(new Vector2(0f, RestY), SlideSeconds)
+            .OnComplete(() => rect.AnchorTo(new Vector2(0f, LeaveY), SlideSeconds).SetDelay(RestSeconds));
         StartSequence(DestroyGo(toast));
     }
 
@@ -62,7 +61,7 @@ public sealed class NotificationHandler : Component
         if (toast.IsDestroyed) return;
         var rect = RectTransform.Of(toast);
         rect.KillTweens();
-        rect.AnchorMoveTo(new Vector2(0f, LeaveY), SlideSeconds).OnComplete(() => GameObject.Destroy(toast));
+        rect.AnchorTo(new Vector2(0f, LeaveY), SlideSeconds).OnComplete(() => GameObject.Destroy(toast));
     }
 
     /// <summary>
