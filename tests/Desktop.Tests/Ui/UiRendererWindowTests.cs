@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using SinkholeSiege.Desktop.Ui;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Desktop.Tests.Ui;
+
+/// <summary>Draws a widget screen in a real window (needs a display; under CI a virtual one) and reads pixels back.</summary>
+public sealed class UiRendererWindowTests
+{
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [Fact]
+    public void Screen_DrawsPanelsFillsTextAndLetterbox_InPortraitAndWideWindows()
+    {
+        if (!HasDisplay) return;
+        using var engine = new Engine();
+        var canvas = UiFactory.Canvas("Canvas");
+        BuildScreen(canvas.Transform);
+        engine.Tick(1 / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "ui test");
+        try
+        {
+            using var fonts = FontLibrary.FromSettings(Settings.Current);
+            using var ui = new UiRenderer(fonts);
+            var tall = Render(engine, ui, 540, 960, Environment.GetEnvironmentVariable("UI_SHOT"));
+            try
+            {
+                // Sky background, the orange button, the green half of the bar and the navy of the empty half.
+                AssertNear(new Color(120, 200, 255, 255), Raylib.GetImageColor(tall, 10, 480));
+                AssertNear(new Color(255, 150, 40, 255), Raylib.GetImageColor(tall, 170, 412));
+                AssertNear(new Color(80, 220, 120, 255), Raylib.GetImageColor(tall, 210, 308));
+                AssertNear(new Color(30, 40, 70, 255), Raylib.GetImageColor(tall, 330, 308));
+                // The title's letters mix white glyphs and the panel behind them.
+                Assert.True(CountBright(tall, 140, 160, 400, 195) > 300);
+                Assert.True(fonts.HasTrueType == (fonts.RegularPath != null));
+            }
+            finally { Raylib.UnloadImage(tall); }
+
+            Raylib.SetWindowSize(960, 540);
+            var wide = Render(engine, ui, 960, 540, Environment.GetEnvironmentVariable("UI_SHOT_WIDE"));
+            try
+            {
+                // Bars left and right of a 304-pixel-wide canvas; the canvas in the middle.
+                AssertNear(ui.LetterboxColor, Raylib.GetImageColor(wide, 50, 270));
+                AssertNear(ui.LetterboxColor, Raylib.GetImageColor(wide, 910, 270));
+                AssertNear(new Color(120, 200, 255, 255), Raylib.GetImageColor(wide, 334, 270));
+            }
+            finally { Raylib.UnloadImage(wide); }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static Raylib_cs.Image Render(Engine engine, UiRenderer ui, int w, int h, string? save)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            ui.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.EndDrawing();
+        }
+        Assert.Equal(w, Raylib.GetScreenWidth());
+        var img = Raylib.LoadImageFromScreen();
+        if (save != null) Raylib.ExportImage(img, save);
+        return img;
+    }
+
+    private static void BuildScreen(SinkholeSiege.Runtime.Scene.Transform root)
+    {
+        UiFactory.Panel(root, "Sky", UiColor.Rgb(120, 200, 255));
+        var panel = UiFactory.Image(root, "Panel", new Vector2(900, 700), UiColor.Rgb(40, 50, 110, 235), 48f);
+        panel.OutlineWidth = 8f;
+        panel.OutlineColor = UiColor.Rgb(255, 255, 255, 200);
+        panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(900, 700), new Vector2(0.5f, 1f));
+        var title = UiFactory.Text(panel.Transform, "Title", "SINKHOLE SIEGE", 80f, new Vector2(860, 120));
+        title.Bold = true;
+        title.OutlineWidth = 5f;
+        title.OutlineColor = UiColor.Rgb(20, 20, 60);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(860, 120), new Vector2(0.5f, 1f));
+        var body = UiFactory.Text(panel.Transform, "Body", "Swallow everything on the board, then fire it all at the truck!", 44f, new Vector2(800, 200));
+        body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(800, 200), new Vector2(0.5f, 1f));
+        var button = UiFactory.Button(panel.Transform, "Play", "PLAY", new Vector2(500, 150), UiColor.Rgb(255, 150, 40), 64f, 75f);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(500, 150), new Vector2(0.5f, 0f));
+
+        var track = UiFactory.Image(root, "Track", new Vector2(398, 50), UiColor.Rgb(30, 40, 70), 25f);
+        track.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 1280), new Vector2(398, 50));
+        var fill = UiFactory.Image(track.Transform, "Fill", Vector2.Zero, UiColor.Rgb(80, 220, 120), 25f);
+        fill.RectTransform.Stretch();
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0.5f;
+
+        var clock = UiFactory.Image(root, "Clock", new Vector2(160, 160), UiColor.Rgb(255, 220, 60)).MakeRound();
+        clock.FillMethod = ImageFillMethod.Radial;
+        clock.FillOrigin = FillOrigin.Top;
+        clock.FillAmount = 0.7f;
+        clock.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(160, 160), new Vector2(1f, 1f));
+
+        var slider = UiFactory.Slider(root, "Loading", new Vector2(700, 40), UiColor.Rgb(255, 255, 255, 120), UiColor.Rgb(255, 90, 120));
+        slider.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(700, 40));
+        slider.Value = 0.65f;
+
+        var toast = UiFactory.Image(root, "Toast", new Vector2(860, 130), UiColor.Rgb(20, 20, 30, 220), 30f);
+        toast.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(860, 130), new Vector2(0.5f, 1f));
+        UiFactory.Text(toast.Transform, "Message", "Not enough coins!", 48f, new Vector2(800, 110));
+        toast.GameObject.AddComponent<PointerEvents>();
+
+        var stick = UiFactory.FloatingJoystick(root, "Joystick");
+        stick.Background!.GameObject.SetActive(true);
+        stick.Background.AnchoredPosition = new Vector2(540, 500);
+        stick.Handle!.AnchoredPosition = new Vector2(60, 40);
+        stick.Enabled = false;
+    }
+
+    private static int CountBright(Raylib_cs.Image img, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                if (c.R > 230 && c.G > 230 && c.B > 230) n++;
+            }
+        return n;
+    }
+
+    private static void AssertNear(Color expected, Color actual, int tolerance = 12)
+    {
+        bool ok = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance
+            && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(ok, $"expected about {expected.R},{expected.G},{expected.B}, got {actual.R},{actual.G},{actual.B}");
+    }
+}
