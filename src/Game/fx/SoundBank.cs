@@ -16,7 +16,7 @@ public sealed class SoundBank
     public static SoundBank Shared => Lazy.Value;
 
     // Pentatonic steps keep neighbouring categories distinct yet in one key.
-    private static readonly float[] PickupNotes = { 3, 5, 7, 10, 12, 15 };
+    private static readonly float[] PickupNotes = { 3, 5, 7, 10, 12, 15, 17 };
 
     internal SoundBank()
     {

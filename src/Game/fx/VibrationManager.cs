@@ -1,6 +1,6 @@
+using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
-using SinkholeSiege.Runtime.Storage;
 
 namespace SinkholeSiege.Game.Fx;
 
@@ -11,14 +11,11 @@ namespace SinkholeSiege.Game.Fx;
 /// </summary>
 public sealed class VibrationManager : Component
 {
-    /// <summary>Store key of the vibration switch, shared with the player data: 1 on (default), 0 off.</summary>
-    public const string VibrationKey = "GameVibration";
-
     /// <summary>The live instance; taken by the first one made after the previous went away with its scene.</summary>
     public static VibrationManager? inst;
 
-    /// <summary>The vibration switch as stored: 1 on, anything else off; missing reads 1.</summary>
-    public static int Vibration => Prefs.GetInt(VibrationKey, 1);
+    /// <summary>True while the player data's vibration switch is 1 (its default); false without player data.</summary>
+    public static bool IsOn => IsAlive(DataHandler.inst) && DataHandler.inst!.Vibration == 1;
 
     protected override void Awake()
     {
@@ -42,6 +39,6 @@ public sealed class VibrationManager : Component
 
     private static void Play(HapticPreset preset)
     {
-        if (Vibration == 1) Haptics.Play(preset);
+        if (IsOn) Haptics.Play(preset);
     }
 }

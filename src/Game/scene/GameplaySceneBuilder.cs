@@ -5,6 +5,7 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// they are made and start in that order too, so the list is the scene's creation order:
 /// <list type="bullet">
 /// <item>the player data first (it survives reloads; later copies remove themselves);</item>
+/// <item>sound and haptics, before the screens that wire their settings icons to them;</item>
 /// <item>the screens before the ads: the ad manager shows the start-up splash panel of the UI manager at its creation;</item>
 /// <item>the ads before the game manager: the ad start-up (connectivity, configuration) runs before the level load;</item>
 /// <item>the game manager, whose start-up loads the level and then activates the hole;</item>
@@ -17,6 +18,7 @@ public static class GameplaySceneBuilder
     private static readonly Action<GameplaySceneContext>[] Steps =
     {
         CoreSetup.AddPlayerData,
+        FxSetup.AddSoundAndHaptics,
         // UI manager, HUD and panels go here (UiSetup), before the ads.
         // Ad manager goes here (AdsSetup), after the UI and before the game manager.
         CoreSetup.AddGameManager,

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Game.SceneSetup.Levels;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
@@ -27,6 +28,8 @@ public sealed class GameplaySceneContext
     public LevelTemplateLibrary Templates { get; }
 
     public DataHandler? DataHandler { get; set; }
+    public SoundManager? SoundManager { get; set; }
+    public VibrationManager? VibrationManager { get; set; }
     public GameManager? GameManager { get; set; }
 
     /// <summary>Parent of the placed level copy.</summary>

@@ -1,3 +1,4 @@
+using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Audio;
@@ -14,16 +15,15 @@ internal sealed class FxFixture : IDisposable
     public FxFixture()
     {
         Engine = new Engine();
-        // Each test stands for a fresh start of the program; an instance left by an earlier engine is stale.
-        SoundManager.instance = null;
-        VibrationManager.inst = null;
         Engine.Audio = Audio;
         Haptics.Backend = HapticsLog;
+        Data = new GameObject("DataHandler").AddComponent<DataHandler>();
     }
 
     public Engine Engine { get; }
     public RecordingAudioBackend Audio { get; } = new();
     public RecordingHapticsBackend HapticsLog { get; } = new();
+    public DataHandler Data { get; }
 
     public SoundManager AddSoundManager(GameObject? marker = null)
     {

@@ -48,7 +48,7 @@ public sealed class SoundBankTests
         var bank = SoundBank.Shared;
         var all = bank.All().ToList();
         Assert.Equal(all.Count, all.Select(c => c.Name).Distinct().Count());
-        Assert.True(bank.Pickups.Count >= 4);
+        Assert.True(bank.Pickups.Count >= SinkholeSiege.Game.SceneSetup.ItemCategories.Count, "a category without its pickup sound");
         Assert.Equal(3, bank.BonusPickups.Count);
         // Brightness (zero crossings per second) separates the pickups: each category sounds higher than the last.
         var brightness = bank.Pickups.Select(ZeroCrossingRate).ToList();

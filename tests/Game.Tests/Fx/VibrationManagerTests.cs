@@ -1,7 +1,6 @@
 using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
-using SinkholeSiege.Runtime.Storage;
 
 namespace SinkholeSiege.Game.Tests.Fx;
 
@@ -24,7 +23,17 @@ public sealed class VibrationManagerTests : IDisposable
     [InlineData(2)]
     public void EveryOperation_DoesNothing_WhenVibrationIsOff(int stored)
     {
-        Prefs.SetInt(VibrationManager.VibrationKey, stored);
+        _fx.Data.Vibration = stored;
+        var vm = new GameObject("v").AddComponent<VibrationManager>();
+        foreach (var op in Operations) op.Call(vm);
+        Assert.Empty(_fx.HapticsLog.Played);
+    }
+
+    [Fact]
+    public void EveryOperation_DoesNothing_WithoutPlayerData()
+    {
+        GameObject.Destroy(_fx.Data.GameObject);
+        _fx.Engine.Tick(1 / 60f);
         var vm = new GameObject("v").AddComponent<VibrationManager>();
         foreach (var op in Operations) op.Call(vm);
         Assert.Empty(_fx.HapticsLog.Played);
@@ -33,7 +42,6 @@ public sealed class VibrationManagerTests : IDisposable
     [Fact]
     public void EachOperation_GivesItsPreset_WhenVibrationIsOn()
     {
-        Prefs.SetInt(VibrationManager.VibrationKey, 1);
         var vm = new GameObject("v").AddComponent<VibrationManager>();
         foreach (var op in Operations) op.Call(vm);
         Assert.Equal(new[]
