@@ -75,7 +75,6 @@ public sealed class UiRenderer : IDisposable
         if (DrawLetterbox) DrawBars(last ?? CanvasViewport.Fit(Canvas.DefaultReferenceSize, screen), windowWidth, windowHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     private void DrawBars(CanvasViewport vp, int w, int h)

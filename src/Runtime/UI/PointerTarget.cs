@@ -7,8 +7,8 @@ namespace SinkholeSiege.Runtime.UI;
 /// <see cref="Joystick"/> and the plain receiver <see cref="PointerEvents"/>. A press that hits a graphic
 /// (<see cref="Graphic.RaycastTarget"/>) goes to the nearest enabled target on that graphic's object or its
 /// ancestors. The order of events is: press, drag (while held, when the pointer moves), release, and then
-/// click if the release happens over the same target; enter and exit follow the pointer (a touch enters what
-/// it lands on). Press, drag, click, enter and exit reach only interactable targets; a release always reaches
+/// click if the release happens over the same target; enter and exit follow the pointer while it touches
+/// (a press enters what it lands on, a drag enters what it crosses, the release leaves). Press, drag, click, enter and exit reach only interactable targets; a release always reaches
 /// the target that took the press, so a held state can end even if the target was locked meanwhile.
 /// Override the On* methods in a subclass (call the base to keep the events) or listen to the events.
 /// Main thread only (called before the frame step).
@@ -24,7 +24,7 @@ public abstract class PointerTarget : Component
     public UiEvent Released { get; } = new();
     /// <summary>Raised after <see cref="Released"/> when the press ends over this same target.</summary>
     public UiEvent Clicked { get; } = new();
-    /// <summary>Raised when the pointer comes over the target (or a touch lands on it).</summary>
+    /// <summary>Raised when a touch lands on the target or a drag comes over it (before the press).</summary>
     public UiEvent Entered { get; } = new();
     /// <summary>Raised when the pointer leaves the target.</summary>
     public UiEvent Exited { get; } = new();

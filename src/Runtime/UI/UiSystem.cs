@@ -57,8 +57,15 @@ public sealed class UiSystem
     /// <summary>The target holding the current press, if any.</summary>
     public PointerTarget? PressedTarget => _pressed;
 
-    /// <summary>The interactable target under the pointer, if any.</summary>
+    /// <summary>The interactable target the pointer is over (while touching, see <see cref="HoverWithoutPress"/>), if any.</summary>
     public PointerTarget? HoveredTarget => _hovered;
+
+    /// <summary>
+    /// Whether a pointer that is not pressed still enters and leaves targets (mouse hover). Default false: the
+    /// pointer behaves as a touch, present only while pressed, so a toast that appears under a resting mouse
+    /// is not dismissed by it, as it would not be by a finger that has left the glass.
+    /// </summary>
+    public bool HoverWithoutPress { get; set; }
 
     /// <summary>The graphic the pointer was over at the last update, if any (a blocker counts).</summary>
     public Graphic? PointerGraphic { get; private set; }
@@ -139,7 +146,8 @@ public sealed class UiSystem
         // A release and a new press in one frame: finish the old press first.
         if (_pressed != null && (!input.PointerDown || input.PointerPressed)) Release(input, live);
 
-        UpdateHover(live, hitCanvas, hitPoint, pixel);
+        bool touching = input.PointerDown || input.PointerPressed || HoverWithoutPress;
+        UpdateHover(touching ? live : null, hitCanvas, hitPoint, pixel);
 
         if (input.PointerPressed && live != null)
         {
@@ -155,8 +163,9 @@ public sealed class UiSystem
         if (_pressed == null) return;
         if (!input.PointerDown)
         {
-            // Pressed and released within one frame: a complete tap.
+            // Pressed and released within one frame: a complete tap; the touch then leaves.
             Release(input, live);
+            if (!HoverWithoutPress) UpdateHover(null, hitCanvas, hitPoint, pixel);
         }
         else if (pixel != _lastDragPixel && _pressed.IsActiveAndEnabled && _pressed.IsInteractable())
         {

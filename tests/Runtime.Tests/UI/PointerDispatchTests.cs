@@ -38,7 +38,7 @@ public sealed class PointerDispatchTests : IDisposable
         UiPointer.Frame(_engine, Centre, true);
         UiPointer.Frame(_engine, Centre + new Vector2(20, 0), true);
         UiPointer.Frame(_engine, Centre + new Vector2(20, 0), false);
-        Assert.Equal(new[] { "b:enter", "b:press", "b:release", "b:click" }, _log);
+        Assert.Equal(new[] { "b:enter", "b:press", "b:release", "b:click", "b:exit" }, _log);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class PointerDispatchTests : IDisposable
         _engine.Input.SetPointer(UiPointer.ToPixel(Centre), true);
         _engine.Input.SetPointer(UiPointer.ToPixel(Centre), false);
         _engine.Tick(1 / 60f);
-        Assert.Equal(new[] { "b:enter", "b:press", "b:release", "b:click" }, _log);
+        Assert.Equal(new[] { "b:enter", "b:press", "b:release", "b:click", "b:exit" }, _log);
     }
 
     [Fact]
@@ -158,16 +158,29 @@ public sealed class PointerDispatchTests : IDisposable
     }
 
     [Fact]
-    public void PointerEnter_ReachesToastReceiver_WhenPointerMovesOver()
+    public void PointerEnter_ReachesToast_WhenTouchLandsOrDragsOver_NotWhenMouseRests()
     {
         var toast = UiFactory.Image(_canvas.Transform, "Toast", new Vector2(800, 160), Vector4.One);
         var receiver = toast.GameObject.AddComponent<PointerEvents>();
         int entered = 0;
         receiver.Entered.AddListener(() => entered++);
+        UiPointer.Frame(_engine, Centre, false);
+        Assert.Equal(0, entered);
+
+        UiPointer.Frame(_engine, Centre, true);
+        UiPointer.Frame(_engine, Centre + new Vector2(5, 5), true);
+        Assert.Equal(1, entered);
+
+        // A drag that started elsewhere enters the toast when it crosses it.
+        UiPointer.Frame(_engine, Centre, false);
+        UiPointer.Frame(_engine, new Vector2(100, 100), true);
+        UiPointer.Frame(_engine, Centre, true);
+        Assert.Equal(2, entered);
+
+        UiSystem.Of(_engine).HoverWithoutPress = true;
         UiPointer.Frame(_engine, new Vector2(100, 100), false);
         UiPointer.Frame(_engine, Centre, false);
-        UiPointer.Frame(_engine, Centre + new Vector2(5, 5), false);
-        Assert.Equal(1, entered);
+        Assert.Equal(3, entered);
     }
 
     [Fact]
@@ -199,6 +212,25 @@ public sealed class PointerDispatchTests : IDisposable
         Assert.Equal(new[] { "Panel", "Inner", "After" }, items.Select(i => i.Graphic.Name));
         Assert.Equal(0.25f, items[1].Color.W, 4);
         Assert.Equal(1f, items[2].Color.W, 4);
+    }
+
+    [Fact]
+    public void Slider_FollowsDrag_WhenInteractable_AndClampsToRange()
+    {
+        var slider = UiFactory.Slider(_canvas.Transform, "Volume", new Vector2(800, 60), Vector4.One, Vector4.One,
+            min: 0f, max: 10f, interactable: true);
+        var values = new List<float>();
+        slider.ValueChanged.AddListener(values.Add);
+        // The track spans x 140..940.
+        UiPointer.Frame(_engine, new Vector2(340, 960), true);
+        UiPointer.Frame(_engine, new Vector2(2000, 960), true);
+        UiPointer.Frame(_engine, new Vector2(2000, 960), false);
+        Assert.Equal(new[] { 2.5f, 10f }, values);
+        Assert.Equal(1f, slider.FillRect!.AnchorMax.X);
+
+        slider.Interactable = false;
+        UiPointer.Tap(_engine, new Vector2(540, 960));
+        Assert.Equal(10f, slider.Value);
     }
 
     [Fact]
