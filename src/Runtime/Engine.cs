@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private bool _listsDirty;
+    private bool _inFrame;
 
     public Engine(IPreferenceStore? prefs = null, int seed = 0)
     {
@@ -80,6 +81,7 @@ public sealed class Engine : IDisposable
     public void Tick(float realDelta)
     {
         if (realDelta < 0f) realDelta = 0f;
+        _inFrame = true;
         var c = Clock;
         c.FrameCount++;
         c.UnscaledDeltaTime = realDelta;
@@ -116,6 +118,7 @@ public sealed class Engine : IDisposable
         FrameEnded?.Invoke();
         Prefs.SaveIfChanged();
         Input.EndFrame();
+        _inFrame = false;
         if (Scenes.LoadPending) Scenes.ApplyPendingLoad();
     }
 
@@ -247,9 +250,13 @@ public sealed class Engine : IDisposable
         foreach (var root in scene.Roots.ToArray()) { root.SetActive(false); }
         foreach (var root in scene.Roots.ToArray()) DestroySubtree(root);
         scene.IsLoaded = false;
-        _destroyQueue.Clear();
-        _startQueue.RemoveAll(c => c.IsDestroyed);
-        Compact();
+        // Objects kept across the load may still be waiting for their destruction this frame.
+        _destroyQueue.RemoveAll(static o => o.IsDestroyed);
+        _startQueue.RemoveAll(static c => c.IsDestroyed);
+        // A load asked for "immediately" may run inside a frame step that is walking these lists; they are then
+        // compacted at the frame's end, and the steps skip destroyed components until then.
+        if (_inFrame) _listsDirty = true;
+        else Compact();
     }
 
     internal void RaiseSceneLoading(Scene.Scene s) => SceneLoading?.Invoke(s);

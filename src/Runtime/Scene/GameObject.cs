@@ -180,13 +180,19 @@ public sealed class GameObject
             return;
         }
         _activeInHierarchy = now;
-        // Snapshot by index: callbacks may add components.
+        // By index: callbacks may add components. A callback may also switch this object again, in which case
+        // the nested refresh has already brought every component and child to the new state.
         for (int i = 0; i < _components.Count; i++)
         {
+            if (_activeInHierarchy != now) return;
             var c = _components[i];
             if (now) c.Activate(); else c.Deactivate();
         }
-        for (int i = 0; i < Transform.Children.Count; i++) Transform.Children[i].GameObject.RefreshActive();
+        for (int i = 0; i < Transform.Children.Count; i++)
+        {
+            if (_activeInHierarchy != now) return;
+            Transform.Children[i].GameObject.RefreshActive();
+        }
     }
 
     public override string ToString() => Name;

@@ -19,12 +19,12 @@ public sealed class LifecycleTests : IDisposable
     {
         public static List<string> Log = new();
         public string Id = "";
-        public Action<Recorder>? OnAwake, OnStart, OnUpdate;
+        public Action<Recorder>? OnAwake, OnEnabled, OnStart, OnUpdate;
 
         private void Write(string what) => Log.Add($"{Id}:{what}@{Time.frameCount}");
 
         protected internal override void Awake() { Write("Awake"); OnAwake?.Invoke(this); }
-        protected internal override void OnEnable() => Write("OnEnable");
+        protected internal override void OnEnable() { Write("OnEnable"); OnEnabled?.Invoke(this); }
         protected internal override void Start() { Write("Start"); OnStart?.Invoke(this); }
         protected internal override void FixedUpdate() => Write("Fixed");
         protected internal override void Update() { Write("Update"); OnUpdate?.Invoke(this); }
@@ -116,6 +116,19 @@ public sealed class LifecycleTests : IDisposable
         }, ["a:Fixed@2", "b:Fixed@2", "a:Update@2", "b:Update@2", "a:Late@2", "b:Late@2", "b:OnDisable@2", "b:OnDestroy@2",
             "a:Fixed@3", "a:Update@3", "a:Late@3"]),
 
+        ["an object switched off in an OnEnable enables none of its later components"] = (t =>
+        {
+            var a = Make("a");
+            var b = a.GameObject.AddComponent<Recorder>();
+            b.Id = "b";
+            t.Frames(1);
+            a.GameObject.SetActive(false);
+            Recorder.Log.Clear();
+            a.OnEnabled = self => self.GameObject.SetActive(false);
+            a.GameObject.SetActive(true);
+            t.Frames(1);
+        }, ["a:OnEnable@1", "a:OnDisable@1"]),
+
         ["a sequence and a delayed call started in Awake run"] = (t =>
         {
             Make("a", setup: r => r.OnAwake = self => { self.StartSequence(self.EveryFrame()); self.Invoke(nameof(Recorder.Ping), 0f); });
@@ -204,5 +217,24 @@ public sealed class LifecycleTests : IDisposable
             "a1:OnDisable@2", "a1:OnDestroy@2", "a2:Awake@2", "a2:OnEnable@2",
             "a2:Start@3", "kept:Fixed@3", "a2:Fixed@3", "kept:Update@3", "a2:Update@3", "kept:Late@3", "a2:Late@3",
         }, Recorder.Log);
+    }
+
+    [Fact]
+    public void ImmediateLoad_MidFrame_FinishesTheFrame_AndDestroysKeptObjectQueuedInIt()
+    {
+        var kept = Make("kept");
+        GameObject.DontDestroyOnLoad(kept.GameObject);
+        int builds = 0;
+        // The second build is smaller than the first, so the frame's lists shrink under the running step.
+        _engine.Scenes.Register("Level", _ => { for (int i = builds++ == 0 ? 4 : 1; i > 0; i--) Make("level"); });
+        _engine.Scenes.LoadScene("Level", immediately: true);
+        kept.OnUpdate = self =>
+        {
+            GameObject.Destroy(self.GameObject);
+            _engine.Scenes.LoadScene("Level", immediately: true);
+        };
+        Frames(2);
+        Assert.True(kept.IsDestroyed);
+        Assert.Contains("kept:OnDestroy@1", Recorder.Log);
     }
 }
