@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace SinkholeSiege.Desktop;
+
+/// <summary>The executable's options, parsed from its arguments.</summary>
+internal sealed class CommandLine
+{
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+    /// <summary>Save the last frame to this PNG file.</summary>
+    public string? Screenshot { get; private set; }
+    /// <summary>Where the store lives; null for the user's data folder.</summary>
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Dev { get; private set; }
+    public bool Stats { get; private set; }
+    public bool Showcase { get; private set; }
+    public List<string> Settings { get; } = new();
+
+    public const string Usage = """
+        usage: SinkholeSiege [options]
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as a PNG
+          --data DIR          where progress is stored (a new folder is a fresh install)
+          --seed N            seed of the game's random source
+          --dev               development keys
+          --stats             print frame-time figures at exit
+          --set NAME=VALUE    override a setting (defaults in content/settings.json)
+          --showcase          the drawing and widget showcase
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value.");
+                return args[++i];
+            }
+            int Number()
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) throw new ArgumentException($"{a} needs a whole number, not '{v}'.");
+                return n;
+            }
+            switch (a)
+            {
+                case "--frames":
+                    c.Frames = Number();
+                    if (c.Frames < 0) throw new ArgumentException("--frames cannot be negative.");
+                    break;
+                case "--screenshot": c.Screenshot = Value(); break;
+                case "--data": c.DataDir = Value(); break;
+                case "--seed": c.Seed = Number(); break;
+                case "--dev": c.Dev = true; break;
+                case "--stats": c.Stats = true; break;
+                case "--showcase": c.Showcase = true; break;
+                case "--set":
+                    var s = Value();
+                    if (s.IndexOf('=') <= 0) throw new ArgumentException($"--set needs NAME=VALUE, not '{s}'.");
+                    c.Settings.Add(s);
+                    break;
+                default: throw new ArgumentException($"Unknown option '{a}'.");
+            }
+        }
+        return c;
+    }
+}

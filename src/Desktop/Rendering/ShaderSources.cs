@@ -1,0 +1,197 @@
+namespace SinkholeSiege.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources of the renderer's shaders (they run on Mesa's software OpenGL as well as on drivers).
+/// Attribute and uniform names are raylib's defaults, so raylib binds the matrices, colour and texture.
+/// Lighting works in the game's world frame; the light direction is the way the light travels.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Shared lighting: wrapped diffuse for soft terminators, sky/ground ambient, a rim on silhouettes, and a
+    // fade to darkness for whatever has sunk below the board's top into the pit.
+    private const string Lighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform float rimStrength;
+        uniform float groundTop;
+        vec3 shade(vec3 base, vec3 n, vec3 p)
+        {
+            vec3 l = -lightDir;
+            float wrap = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
+            float diffuse = wrap * wrap * (3.0 - 2.0 * wrap);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 v = normalize(viewPos - p);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * rimStrength;
+            vec3 h = normalize(l + v);
+            float spec = pow(clamp(dot(n, h), 0.0, 1.0), 24.0) * 0.12;
+            vec3 c = base * (ambient + lightColor * diffuse) + (lightColor * spec) + rim * mix(skyAmbient, vec3(1.0), 0.5);
+            float sunk = clamp((groundTop - p.y) / 2.2, 0.0, 1.0);
+            return c * (1.0 - 0.92 * sunk * (2.0 - sunk));
+        }
+        """;
+
+    public const string MeshFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float unlit;
+        out vec4 finalColor;
+        """ + Lighting + """
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 c = unlit > 0.5 ? base.rgb : shade(base.rgb, normalize(fragNormal), fragPosition);
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
+    /// <summary>
+    /// The board: stripes and a soft edge darkening on the top face, the side colour elsewhere, the ring of
+    /// the hole's skin around the opening, and nothing inside it (anti-aliased over one pixel).
+    /// </summary>
+    public const string GroundFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 stripeColor;
+        uniform vec4 sideColor;
+        uniform vec4 rimColor;
+        uniform vec4 board;      // centre x, centre z, half width, half depth
+        uniform vec4 opening;    // centre x, centre z, radius, rim width (radius 0: none)
+        uniform float stripeWidth;
+        uniform float rimTextured;
+        out vec4 finalColor;
+        """ + Lighting + """
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec2 xz = fragPosition.xz;
+            float alpha = 1.0;
+            vec3 base;
+            if (opening.z > 0.0)
+            {
+                float d = length(xz - opening.xy);
+                float aa = max(fwidth(d), 1e-4);
+                alpha = smoothstep(opening.z - aa * 0.5, opening.z + aa * 0.5, d);
+                if (alpha <= 0.0) discard;
+            }
+            if (n.y > 0.5)
+            {
+                base = colDiffuse.rgb;
+                if (stripeWidth > 0.0)
+                {
+                    float t = abs(fract((xz.y - board.y) / (2.0 * stripeWidth)) * 2.0 - 1.0);
+                    float w = max(fwidth(t), 1e-4);
+                    base = mix(base, stripeColor.rgb, smoothstep(0.5 - w, 0.5 + w, t));
+                }
+                vec2 edge = board.zw - abs(xz - board.xy);
+                float e = clamp(min(edge.x, edge.y) / 0.6, 0.0, 1.0);
+                base *= mix(0.82, 1.0, e);
+                if (opening.z > 0.0)
+                {
+                    float d = length(xz - opening.xy);
+                    float ring = d - opening.z;
+                    float lip = 1.0 - clamp(ring / max(opening.z * 0.9, 0.25), 0.0, 1.0);
+                    base *= 1.0 - 0.28 * lip * lip;
+                    if (opening.w > 0.0)
+                    {
+                        float aa = max(fwidth(d), 1e-4);
+                        float inRim = 1.0 - smoothstep(opening.w - aa, opening.w + aa, ring);
+                        vec3 rc = rimColor.rgb;
+                        if (rimTextured > 0.5)
+                        {
+                            vec2 dir = (xz - opening.xy) / max(d, 1e-4);
+                            float u = atan(dir.y, dir.x) / 6.2831853 + 0.5;
+                            rc *= texture(texture0, vec2(u * 6.0, clamp(ring / opening.w, 0.0, 1.0))).rgb;
+                        }
+                        base = mix(base, rc, inRim);
+                    }
+                }
+            }
+            else base = sideColor.rgb;
+            finalColor = vec4(shade(base, n, fragPosition), alpha);
+        }
+        """;
+
+    /// <summary>The pit's wall: the lip colour fading to black with depth, lit only by how deep it is.</summary>
+    public const string PitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        uniform float groundTop;
+        uniform float pitDepth;
+        out vec4 finalColor;
+        void main()
+        {
+            float depth = clamp((groundTop - fragPosition.y) / max(pitDepth * 0.45, 0.1), 0.0, 1.0);
+            vec3 c = colDiffuse.rgb * (1.0 - depth) * (1.0 - depth);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Blob shadows: a soft round dark patch per quad, cut away over the opening.</summary>
+    public const string ShadowFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 opening;
+        out vec4 finalColor;
+        void main()
+        {
+            if (opening.z > 0.0 && length(fragPosition.xz - opening.xy) < opening.z) discard;
+            float r = length(fragTexCoord * 2.0 - 1.0);
+            float a = 1.0 - smoothstep(0.15, 1.0, r);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a * a);
+        }
+        """;
+}
