@@ -1,10 +1,101 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SinkholeSiege.Desktop.Showcase;
+using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Storage;
+
 namespace SinkholeSiege.Desktop;
 
+/// <summary>
+/// The executable: reads the command line and the settings, opens the store, the engine and the window,
+/// loads the gameplay scene (or the showcase, or the test scene while the game has none), runs the loop and
+/// shuts everything down in order, writing the store, when the window closes or on Ctrl+C.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Sinkhole Siege");
+        ConsoleLogSink.Install();
+        CommandLine options;
+        try { options = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        var contentDir = ContentLocator.Find();
+        if (contentDir == null) Log.Error("No content folder was found next to the executable or above the working folder.");
+        Settings.Current = LoadSettings(contentDir, options);
+
+        string dataDir = Path.GetFullPath(options.DataDir ?? UserDataFolder.Resolve());
+        FilePreferenceStore store;
+        try { store = new FilePreferenceStore(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder {dataDir} cannot be used: {e.Message}");
+            return 1;
+        }
+        Log.Info("Data folder: " + dataDir);
+
+        using var engine = new Engine(store, options.Seed ?? Environment.TickCount);
+        using var host = new DesktopHost(engine, options, dataDir);
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
+
+        try { host.Open(Settings.Current.GetBool("msaa", true)); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        LoadFirstScene(engine, host, contentDir, options);
+        host.Run();
+        if (options.Stats) Console.WriteLine("stats: " + host.StatsSummary() + $"; {host.Renderer.DrawnMeshes} meshes in the last frame");
+        Log.Info("Closing.");
         return 0;
+    }
+
+    private static Settings LoadSettings(string? contentDir, CommandLine options)
+    {
+        var settings = new Settings();
+        var file = contentDir == null ? null : Path.Combine(contentDir, "settings.json");
+        if (file != null && File.Exists(file))
+        {
+            try { settings = Settings.FromJson(File.ReadAllText(file)); }
+            catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException)
+            {
+                Log.Error($"{file} could not be read ({e.Message}); using built-in defaults.");
+            }
+        }
+        foreach (var s in options.Settings) settings.TryApply(s);
+        if (options.Dev) settings.Set("dev", "true");
+        return settings;
+    }
+
+    private static void LoadFirstScene(Engine engine, DesktopHost host, string? contentDir, CommandLine options)
+    {
+        if (options.Showcase)
+        {
+            engine.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+            engine.Scenes.LoadScene(ShowcaseScene.Name, immediately: true);
+            return;
+        }
+        if (contentDir != null && GameBoot.Register(engine, contentDir))
+        {
+            engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
+            return;
+        }
+        engine.Scenes.Register(TestScene.Name, TestScene.Build);
+        engine.Scenes.LoadScene(TestScene.Name, immediately: true);
+        host.Overlays.Add(view =>
+        {
+            int size = Math.Max(12, (int)(view.Height / 40f));
+            int width = Raylib.MeasureText(TestScene.Caption, size);
+            Raylib.DrawText(TestScene.Caption, (int)(view.X + (view.Width - width) / 2f), (int)(view.Y + view.Height * 0.04f), size, Color.White);
+        });
     }
 }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SinkholeSiege.Desktop.Audio;
+using SinkholeSiege.Desktop.Rendering;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Platform;
+
+namespace SinkholeSiege.Desktop;
+
+/// <summary>
+/// The window and its loop: opens the window, runs <see cref="Engine.Tick"/> once per frame at the clock's
+/// target rate, draws the scene and the overlays into the 9:16 area, and handles the window's own keys
+/// (F11 fullscreen, F12 screenshot; Escape reaches the game as <see cref="Key.Escape"/> and never quits).
+/// Losing focus stops the game and mutes it until focus returns (the pause report); the first frame back is
+/// at most 1/30 s. Main thread only.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    private const float FirstFrameBackLimit = 1f / 30f;
+
+    private readonly Engine _engine;
+    private readonly CommandLine _options;
+    private readonly string _dataDir;
+    private readonly FrameStats _stats = new();
+    private readonly FramePacer _pacer = new();
+    private SceneRenderer? _renderer;
+    private RaylibAudioBackend? _audio;
+    private volatile bool _quitRequested;
+    private bool _seenFocus;
+    private bool _inBackground;
+    private bool _clampNextFrame;
+
+    public DesktopHost(Engine engine, CommandLine options, string dataDir)
+    {
+        _engine = engine;
+        _options = options;
+        _dataDir = dataDir;
+    }
+
+    /// <summary>Drawn after the 3D scene, in order, with the game's area in window pixels (the widget layer, labels).</summary>
+    public List<Action<Rectangle>> Overlays { get; } = new();
+
+    /// <summary>The scene renderer; exists between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Asks the loop to end after the current frame (Ctrl+C, SIGTERM); any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    public void Open(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sinkhole Siege");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop paces itself so that the frame's work can be measured apart from the wait.
+        Raylib.SetTargetFPS(0);
+        _renderer = new SceneRenderer();
+        _audio = RaylibAudioBackend.TryCreate();
+        _audio?.Attach(_engine);
+    }
+
+    /// <summary>Runs frames until the window closes, a quit is requested or <see cref="CommandLine.Frames"/> are done.</summary>
+    public void Run()
+    {
+        double last = _pacer.Now;
+        int frame = 0;
+        while (!_quitRequested && !Raylib.WindowShouldClose())
+        {
+            double start = _pacer.Now;
+            float dt = frame == 0 ? 1f / Math.Max(1, _engine.Clock.TargetFrameRate) : (float)(start - last);
+            last = start;
+            bool lastFrame = _options.Frames > 0 && frame + 1 >= _options.Frames;
+
+            UpdateFocus();
+            if (!_inBackground)
+            {
+                if (_clampNextFrame) { dt = MathF.Min(dt, FirstFrameBackLimit); _clampNextFrame = false; }
+                InputPump.Pump(_engine.Input);
+                HandleWindowKeys();
+                _engine.Tick(dt);
+            }
+            DrawFrame(lastFrame ? _options.Screenshot : null);
+
+            double end = _pacer.Now;
+            _stats.Record((end - start) * 1000.0, dt * 1000.0);
+            frame++;
+            if (lastFrame) break;
+            // In the background the window only needs to stay responsive.
+            _pacer.Wait(_inBackground ? 10 : _engine.Clock.TargetFrameRate);
+        }
+        if (_options.Screenshot != null && (_options.Frames == 0 || frame < _options.Frames))
+            Log.Info("The run ended before its last frame; no screenshot was taken.");
+    }
+
+    /// <summary>The statistics line for <c>--stats</c>.</summary>
+    public string StatsSummary() => _stats.Summary(skipFirst: 30);
+
+    private void UpdateFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        // Some displays (a virtual one with no window manager) never report focus; only a loss after a gain pauses.
+        if (focused) _seenFocus = true;
+        bool background = _seenFocus && !focused;
+        if (background == _inBackground) return;
+        _inBackground = background;
+        if (_audio != null) _audio.Paused = background;
+        _engine.ReportPause(background);
+        if (!background) _clampNextFrame = true;
+        Log.Info(background ? "Window lost focus: game paused." : "Window regained focus: game resumed.");
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void DrawFrame(string? screenshot)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (x, y, vw, vh) = Letterbox.Fit(w, h);
+        var view = new Rectangle(x, y, vw, vh);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _renderer!.Draw(view);
+        foreach (var overlay in Overlays) overlay(view);
+        if (screenshot != null) ScreenCapture.Save(screenshot);
+        if (!_inBackground && Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir));
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _audio = null;
+        _renderer?.Dispose();
+        _renderer = null;
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,42 @@
+namespace SinkholeSiege.Desktop.Tests.Window;
+
+/// <summary>The real executable in a real window (under Xvfb in CI): it runs its frames, saves a picture of the scene and quits cleanly.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sinkhole-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private ScreenshotPicture RunAndCapture(string name, params string[] extra)
+    {
+        var shot = Path.Combine(_dir, name + ".png");
+        var args = new List<string> { "--frames", "120", "--screenshot", shot, "--data", Path.Combine(_dir, "data-" + name), "--seed", "1" };
+        args.AddRange(extra);
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(60), args.ToArray());
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
+        return new ScreenshotPicture(shot);
+    }
+
+    private static bool IsPit(Raylib_cs.Color c) => c.R < 40 && c.G < 40 && c.B < 55;
+
+    [WindowFact]
+    public void Game_RunsItsFrames_AndSavesAPictureOfTheScene()
+    {
+        var picture = RunAndCapture("game");
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 40, "the picture is (nearly) one flat colour");
+    }
+
+    [WindowFact]
+    public void Showcase_ShowsTheBoardWithItsOpening_AndManyShapes()
+    {
+        var picture = RunAndCapture("showcase", "--showcase");
+        Assert.True(picture.DistinctColours() > 150, "the showcase shows too few colours to be the full scene");
+        // The pit seen through the opening is the only near-black area of the board.
+        Assert.InRange(picture.Share(IsPit, 0.1f, 0.2f, 0.9f, 0.8f), 0.004, 0.25);
+    }
+}
