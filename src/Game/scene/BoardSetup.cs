@@ -6,8 +6,8 @@ using SinkholeSiege.Runtime.Scene;
 namespace SinkholeSiege.Game.SceneSetup;
 
 /// <summary>
-/// The ground the board stands on. For now a plain box whose top is y = 0; the ground with the hole's opening
-/// cut out and the pit below replaces it when the renderer provides it.
+/// The ground the board stands on: a slab whose top is y = 0, drawn with the hole's opening cut out and a
+/// dark pit below it (the hole sets itself as the opening's centre in <see cref="HoleSetup"/>).
 /// </summary>
 public static class BoardSetup
 {
@@ -22,12 +22,13 @@ public static class BoardSetup
     {
         var go = new GameObject("Ground") { Layer = GroundLayer };
         go.Transform.LocalPosition = GroundCentre;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = PrimitiveShape.Box;
-        mr.Size = GroundSize;
-        mr.Color = new Vector4(0.55f, 0.8f, 0.4f, 1f);
-        mr.CastShadow = false;
         go.AddComponent<BoxCollider>().Size = GroundSize;
+        // The drawn board sits on its own object at the collider's top face.
+        var board = new GameObject("Board", go.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, GroundSize.Y / 2f, 0f);
+        var ground = board.AddComponent<GroundWithHole>();
+        ground.Size = new Vector2(GroundSize.X, GroundSize.Z);
+        ground.Thickness = GroundSize.Y;
         ctx.Ground = go;
     }
 }

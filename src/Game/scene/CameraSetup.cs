@@ -1,4 +1,5 @@
 using System.Numerics;
+using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.SceneSetup;
@@ -8,16 +9,20 @@ public static class CameraSetup
 {
     public static readonly Vector3 CameraPosition = new(0f, 17f, -26f);
     public static readonly Vector3 CameraEuler = new(50f, 0f, 0f);
+    /// <summary>The main camera's starting vertical field of view in degrees (the zoom button toggles 54 and 75).</summary>
+    public const float FieldOfView = 54f;
 
     public static void AddCameraAndLight(GameplaySceneContext ctx)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.LocalPosition = CameraPosition;
         camera.Transform.LocalEulerAngles = CameraEuler;
+        camera.AddComponent<Camera>().FieldOfView = FieldOfView;
         ctx.MainCamera = camera;
 
         var light = new GameObject("Directional Light");
         light.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        light.AddComponent<DirectionalLight>().Direction = light.Transform.Forward;
         ctx.Light = light;
     }
 }

@@ -20,12 +20,13 @@ public static class HoleSetup
 
         var visuals = new GameObject("Visuals", player.Transform);
         visuals.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        var mr = visuals.AddComponent<MeshRenderer>();
-        mr.Shape = PrimitiveShape.Cylinder;
-        mr.Size = new Vector3(1.6f, 0.02f, 1.6f);
-        mr.Color = new Vector4(0.05f, 0.04f, 0.08f, 1f);
-        mr.CastShadow = false;
-        mr.Unlit = true;
+        // The opening itself is drawn by the board: centred on the hole, 1.6 units across times the hole's scale.
+        // A skin's colour and picture go on the board's ring (RimColor, RimTexture).
+        if (ctx.Ground?.GetComponentInChildren<GroundWithHole>(includeInactive: true) is { } ground)
+        {
+            ground.Hole = player.Transform;
+            ground.HoleRadius = 0.8f;
+        }
 
         ctx.Player = player;
         if (ctx.GameManager != null) ctx.GameManager.playerObj = player;
