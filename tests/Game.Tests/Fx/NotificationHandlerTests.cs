@@ -68,7 +68,8 @@ public sealed class NotificationHandlerTests : IDisposable
         var toast = Show("hello");
         _rig.Seconds(0.4f);
         // The toast rests 120 units below the top edge, centred: (270, 30) in a 540 x 960 window.
-        _rig.Engine.Input.SetPointer(new Vector2(270f, 30f), false);
+        // A touch slides onto it: pointer-enter only follows a pressed pointer, as on a phone.
+        _rig.Engine.Input.SetPointer(new Vector2(270f, 30f), true);
         _rig.Frames(1);
         _rig.Seconds(0.35f);
         Assert.True(toast.IsDestroyed);
