@@ -1,0 +1,61 @@
+using BenchmarkDotNet.Attributes;
+using SinkholeSiege.Game.SceneSetup.Levels;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Bench;
+
+/// <summary>
+/// Loading and placing the largest shipped level (250 objects): read, parse and check the file, build the template
+/// with its renderers, colliders and bodies, and copy it into a running scene, as a level load does on a cold
+/// start. The aim is under 50 ms. Placing an already loaded template is what every later reload costs.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelLoadBench
+{
+    private const string Largest = "mega_farm";
+    private Engine _engine = null!;
+    private Transform _container = null!;
+    private string _levelsDir = "";
+    private GameObject _cached = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _levelsDir = FindLevels();
+        _engine = new Engine();
+        _container = new GameObject("LevelContainer").Transform;
+        _cached = new LevelTemplateLibrary(_levelsDir).LoadTemplate(Largest);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    [Benchmark]
+    public int LoadAndPlaceLargest()
+    {
+        var template = new LevelTemplateLibrary(_levelsDir).LoadTemplate(Largest);
+        return Place(template);
+    }
+
+    [Benchmark]
+    public int PlaceLoadedLargest() => Place(_cached);
+
+    private int Place(GameObject template)
+    {
+        var copy = GameObject.Instantiate(template, _container);
+        int n = copy.Transform.GetChild(0).ChildCount;
+        GameObject.DestroyImmediate(copy);
+        return n;
+    }
+
+    private static string FindLevels()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "levels");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
+    }
+}
