@@ -7,7 +7,8 @@ namespace SinkholeSiege.Bench;
 
 /// <summary>
 /// Loading and placing the largest shipped level (250 objects): read, parse and check the file, build the template
-/// with its renderers, colliders and bodies, and copy it into a running scene, as a level load does on a cold
+/// with its renderers, colliders and bodies, copy it into a running scene and run the frame that
+/// puts its bodies into the physics world (plus the frame that takes them out again), as a level load does on a cold
 /// start. The aim is under 50 ms. Placing an already loaded template is what every later reload costs.
 /// </summary>
 [MemoryDiagnoser]
@@ -45,7 +46,10 @@ public class LevelLoadBench
     {
         var copy = GameObject.Instantiate(template, _container);
         int n = copy.Transform.GetChild(0).ChildCount;
+        // One frame: the copy's components start and its bodies enter the physics world in the fixed step.
+        _engine.Tick(1f / 60f);
         GameObject.DestroyImmediate(copy);
+        _engine.Tick(1f / 60f);
         return n;
     }
 

@@ -1,9 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
+using SinkholeSiege.Runtime.Tweening;
 
 namespace SinkholeSiege.Game.Core;
 
@@ -97,8 +97,8 @@ public sealed class LevelManage : Component
 
     /// <summary>
     /// Battle start: the objects still on the board stop blocking and stop moving, and the container slides to
-    /// <see cref="downPoint"/> over <see cref="LowerSeconds"/> with the default ease (out-quad). Objects already
-    /// swallowed are gone and skipped.
+    /// <see cref="downPoint"/> over <see cref="LowerSeconds"/> with the tweening library's default ease. Objects
+    /// already swallowed are gone and skipped.
     /// </summary>
     public void GetDownAllObstacles()
     {
@@ -110,21 +110,6 @@ public sealed class LevelManage : Component
             var body = obstacle.rb ?? obstacle.GetComponent<Rigidbody>();
             if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
         }
-        if (obstacleContainer != null) StartSequence(LowerContainer(obstacleContainer, downPoint));
-    }
-
-    private static IEnumerator LowerContainer(Transform container, Vector3 target)
-    {
-        var from = container.LocalPosition;
-        float elapsed = 0f;
-        while (elapsed < LowerSeconds)
-        {
-            yield return null;
-            elapsed += Runtime.Timing.Time.deltaTime;
-            float t = MathF.Min(elapsed / LowerSeconds, 1f);
-            float eased = t * (2f - t);
-            if (container.GameObject.IsDestroyed) yield break;
-            container.LocalPosition = Vector3.Lerp(from, target, eased);
-        }
+        obstacleContainer?.LocalMoveTo(downPoint, LowerSeconds);
     }
 }

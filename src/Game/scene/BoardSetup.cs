@@ -14,6 +14,9 @@ public static class BoardSetup
     /// <summary>Layer of the level's ground: collides with loose objects (9), not with pulled ones (10).</summary>
     public const int GroundLayer = 8;
 
+    /// <summary>Layer of objects the hole is pulling.</summary>
+    public const int PulledLayer = 10;
+
     /// <summary>Playable area: x -11..11, z -18..26, top at y = 0. The hole starts at (0, 0, -12).</summary>
     public static readonly Vector3 GroundSize = new(22f, 1f, 44f);
     public static readonly Vector3 GroundCentre = new(0f, -0.5f, 4f);
@@ -29,6 +32,8 @@ public static class BoardSetup
         var ground = board.AddComponent<GroundWithHole>();
         ground.Size = new Vector2(GroundSize.X, GroundSize.Z);
         ground.Thickness = GroundSize.Y;
+        // Objects being pulled (layer 10) must drop through the hole's opening, so the ground lets them pass.
+        Physics.IgnoreLayerCollision(GroundLayer, PulledLayer);
         ctx.Ground = go;
     }
 }
