@@ -20,7 +20,8 @@ public static class GameplaySceneBuilder
         CoreSetup.AddPlayerData,
         FxSetup.AddSoundAndHaptics,
         // UI manager, HUD and panels go here (UiSetup), before the ads.
-        // Ad manager goes here (AdsSetup), after the UI and before the game manager.
+        ToastSetup.AddToasts,
+        AdsSetup.AddAds,
         CoreSetup.AddGameManager,
         BoardSetup.AddGround,
         HoleSetup.AddHole,

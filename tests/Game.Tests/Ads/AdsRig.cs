@@ -60,18 +60,8 @@ internal sealed class AdsRig : IDisposable
         return this;
     }
 
-    /// <summary>A toast handler on a canvas of its own, with the game's toast look.</summary>
-    public static NotificationHandler CreateToasts()
-    {
-        var canvas = UiFactory.Canvas("Toasts", 500);
-        var container = UiFactory.Rect(canvas.Transform, "Container", Vector2.Zero);
-        container.AnchorMin = new Vector2(0f, 1f);
-        container.AnchorMax = new Vector2(1f, 1f);
-        var handler = canvas.GameObject.AddComponent<NotificationHandler>();
-        handler.prefab = NotificationHandler.CreateToastTemplate();
-        handler.container = container;
-        return handler;
-    }
+    /// <summary>The scene's toast handler, as the gameplay scene makes it.</summary>
+    public static NotificationHandler CreateToasts() => Game.SceneSetup.ToastSetup.Create();
 
     /// <summary>Texts of the toasts on screen, oldest first.</summary>
     public List<string> ToastTexts => Toasts.container!.Transform.Children

@@ -1,0 +1,109 @@
+using SinkholeSiege.Game.Ads;
+using SinkholeSiege.Game.Ads.Networks;
+using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Game.Tests.Ads;
+
+/// <summary>The ads in the real gameplay scene, with the shipped configuration and the simulated networks.</summary>
+public sealed class AdsSceneTests : IDisposable
+{
+    private readonly List<string> _rewards = new();
+    private readonly GameplayHarness _game;
+
+    public AdsSceneTests()
+    {
+        AdsRig.ResetStatics();
+        _game = new GameplayHarness();
+        Connectivity.Service = new ScriptedConnectivity();
+        RewardSuccessHandlers.GamePlayAdMagnetSuccess = () => _rewards.Add("GamePlayAdMagnetSuccess");
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        AdsRig.ResetStatics();
+    }
+
+    private AdmobAdManager M => AdmobAdManager.inst!;
+
+    private void Until(Func<bool> condition, string what)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("Timed out waiting for " + what);
+            _game.Tick();
+            (M.firstNetwork as SimulatedFirstNetwork)?.WaitIdle(100);
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void Start_ReadsTheShippedConfiguration_AndARewardedRequestPlaysAndPays()
+    {
+        _game.Start();
+        Until(() => M.adData != null, "the shipped configuration");
+        Assert.StartsWith("file://", M.url);
+        Assert.Equal("sim-unit/rewarded-0001", M.rewardId);
+        Assert.Equal("sim-unit/app-open-0001", M.appOpenId);
+        Assert.Equal("5000001", M.unityAppId_Android);
+        Assert.Equal("Rewarded_Sim", M.rewarded_Android_Unity);
+        Until(() => M.rewardedAd != null && M.isRewardVideoLoaded_Unity && M.IsAppOpenAdAvailable, "both networks' first loads");
+
+        M.ShowRewardVideo("AdMagnet");
+        var overlay = AdOverlay.Current!;
+        Assert.NotNull(overlay);
+        Until(() => _rewards.Count > 0, "the reward");
+        overlay.CloseButton.Clicked.Invoke();
+        Assert.Equal(new[] { "GamePlayAdMagnetSuccess" }, _rewards);
+    }
+
+    [Fact]
+    public void Request_WithNetworksSetToFail_ShowsTheToast()
+    {
+        Settings.Current.Set(AdNetworkSettings.FirstKey, "failLoad");
+        Settings.Current.Set(AdNetworkSettings.SecondKey, "failLoad");
+        _game.Start();
+        Until(() => M.adData != null, "the shipped configuration");
+        _game.Tick(90);
+
+        M.ShowRewardVideo("AdMagnet");
+
+        var toasts = NotificationHandler.instance!.container!.Transform.Children;
+        var toast = Assert.Single(toasts);
+        Assert.Equal(AdmobAdManager.NoVideoMessage, toast.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.Null(AdOverlay.Current);
+        Assert.Empty(_rewards);
+    }
+
+    [Fact]
+    public void UrlSetting_PointsTheDownloadAtAnHttpAddress()
+    {
+        using var server = new LoopbackServer();
+        server.Answer(200, AdsRig.Doc2);
+        Settings.Current.Set("url", server.Url);
+        _game.Start();
+        Until(() => M.adData != null, "the download");
+        Assert.Equal(server.Url, M.url);
+        Assert.Equal("2", M.adData!.DataMain.Mode);
+        Assert.Equal(AdsRig.Doc2, _game.Store.GetString("AdData"));
+    }
+
+    [Fact]
+    public void Reload_KeepsTheOneManager_AndStartsItOnce()
+    {
+        int splash = 0;
+        AdScreenHooks.ShowSplashScreen = () => splash++;
+        _game.Start();
+        var first = M;
+        var toasts = NotificationHandler.instance;
+        _game.Reload();
+        Assert.Same(first, AdmobAdManager.inst);
+        Assert.Equal(1, splash);
+        Assert.NotSame(toasts, NotificationHandler.instance);
+        Assert.NotNull(NotificationHandler.instance);
+        Assert.NotNull(DummyAdScript.inst);
+    }
+}
