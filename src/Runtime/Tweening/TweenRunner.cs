@@ -1,3 +1,5 @@
+using SinkholeSiege.Runtime.Scene;
+
 namespace SinkholeSiege.Runtime.Tweening;
 
 /// <summary>
@@ -82,6 +84,25 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (t.Finished || !ReferenceEquals(t.Target, target)) continue;
+            new Tween(t).Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>
+    /// Stops every running tween tied to <paramref name="owner"/>, whatever its target: the object's transform,
+    /// its widgets and components, and tweens linked to it with <see cref="Tween.SetLink"/>. Returns how many.
+    /// </summary>
+    public int KillAllOn(GameObject owner, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        int killed = 0;
+        int n = _tweens.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _tweens[i];
+            if (t.Finished || !ReferenceEquals(t.Link, owner)) continue;
             new Tween(t).Kill(complete);
             killed++;
         }

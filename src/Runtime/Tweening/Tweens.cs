@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Runtime.Tweening;
 
@@ -39,6 +40,9 @@ public static class Tweens
 
     /// <summary>Stops every tween of <paramref name="target"/>, completing them first when asked. Returns how many.</summary>
     public static int Kill(object target, bool complete = false) => Runner.Kill(target, complete);
+
+    /// <summary>Stops every tween tied to <paramref name="owner"/>, whatever its target. Returns how many.</summary>
+    public static int KillAllOn(GameObject owner, bool complete = false) => Runner.KillAllOn(owner, complete);
 
     /// <summary>True while <paramref name="target"/> has a running tween.</summary>
     public static bool IsTweening(object target) => Runner.IsTweening(target);

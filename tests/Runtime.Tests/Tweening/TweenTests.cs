@@ -209,6 +209,21 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void KillAllOn_StopsEveryTweenTiedToTheObject_WhateverItsTarget()
+    {
+        var marker = _t.GameObject.AddComponent<Marker>();
+        float a = 0f, b = 0f;
+        _t.LocalMoveTo(new Vector3(1, 0, 0), 1f);
+        Tweens.To(marker, static _ => 0f, (_, v) => a = v, 1f, 1f);
+        Tweens.To(() => b, v => b = v, 1f, 1f).SetLink(_t.GameObject);
+        var elsewhere = new GameObject("elsewhere").Transform.ScaleTo(2f, 1f);
+
+        Assert.Equal(3, Tweens.KillAllOn(_t.GameObject));
+        Assert.False(Tweens.IsTweening(_t));
+        Assert.True(elsewhere.IsActive);
+    }
+
+    [Fact]
     public void ChainedTween_StartsFromWhereTheFirstEnded()
     {
         var parent = new GameObject("canvas").Transform;
