@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace SinkholeSiege.Runtime.Physics;
 
@@ -51,6 +52,10 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Every pair of overlapping boxes passes here on every step, most of them resting bodies against the
+        // ground. Jitter drops pairs with no awake body anyway, so do that before looking anything up.
+        if (proxyA is RigidBodyShape { RigidBody: { } ba } && proxyB is RigidBodyShape { RigidBody: { } bb }
+            && !ba.Data.IsActive && !bb.Data.IsActive) return false;
         var a = PhysicsBody.RecordOf(proxyA);
         var b = PhysicsBody.RecordOf(proxyB);
         if (a == null || b == null) return true;

@@ -176,6 +176,17 @@ public sealed class RigidbodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void MultiThreadedStep_StillRestsABoxOnTheGround()
+    {
+        World.MultiThreaded = true;
+        Ground();
+        var box = Box("Crate", new Vector3(0f, 2f, 0f), Vector3.One);
+        Dynamic(box);
+        Run(120);
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.51f);
+    }
+
+    [Fact]
     public void SameScenario_RunTwice_GivesTheSamePoses()
     {
         Assert.Equal(Simulate(), RunInFreshEngine());
