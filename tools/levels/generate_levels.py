@@ -110,13 +110,14 @@ def ladder(kind, steps):
     return {"type": kind, "costList": [{"cost": c, "value": v} for c, v in steps]}
 
 
-def place(rng, count, kinds, far_bias):
-    """Patches of one kind (rows, grids, rings) then singles, with no overlaps and a clear start."""
+def place(rng, count, kinds, far_bias, x_half, z_max):
+    """An opening patch of small objects just ahead of the hole, then patches of one kind (rows, grids, rings)
+    and singles, with no overlaps and a clear start, inside x -x_half..x_half and z up to z_max."""
     placed = []  # (x, z, radius)
     objects = []
 
     def free(x, z, rad):
-        if x - rad < X_MIN or x + rad > X_MAX or z - rad < Z_MIN or z + rad > Z_MAX:
+        if x - rad < -x_half or x + rad > x_half or z - rad < Z_MIN or z + rad > z_max:
             return False
         if math.hypot(x - HOLE_START[0], z - HOLE_START[1]) < CLEAR_RADIUS + rad:
             return False
@@ -148,11 +149,20 @@ def place(rng, count, kinds, far_bias):
             return 1
         return 2
 
+    # The first thing the player sees: small objects of the level's first kinds right in front of the hole.
+    for k, kind in enumerate(kinds[:2]):
+        size = KINDS[kind][2]
+        step_x, step_z = size[0] * TIERS[0][0] + 0.4, size[2] * TIERS[0][0] + 0.4
+        for r in range(2):
+            for c in range(3):
+                x = (c - 1) * step_x + (k * 2 - 1) * 2.2
+                add(kind, 0, x, HOLE_START[1] + 4.0 + r * step_z, 0, rng)
+
     guard = 0
     while len(objects) < count and guard < 4000:
         guard += 1
         kind = rng.choice(kinds)
-        cx, cz = rng.uniform(X_MIN + 1, X_MAX - 1), rng.uniform(Z_MIN + 1, Z_MAX - 1)
+        cx, cz = rng.uniform(-x_half + 1, x_half - 1), rng.uniform(Z_MIN + 1, z_max - 1)
         tier = tier_for(cz)
         scale = TIERS[tier][0]
         size = KINDS[kind][2]
@@ -178,14 +188,23 @@ def place(rng, count, kinds, far_bias):
                 break
             add(kind, tier, x, z, yaw, rng)
     while len(objects) < count:  # small singles fill what patches could not
-        add(rng.choice(kinds), 0, rng.uniform(X_MIN, X_MAX), rng.uniform(Z_MIN, Z_MAX), 0, rng)
+        add(rng.choice(kinds), 0, rng.uniform(-x_half, x_half), rng.uniform(Z_MIN, z_max), 0, rng)
     return objects
 
 
 def build(index, spec):
     name, theme, bonus, count, categories, kinds, seconds = spec
-    rng = random.Random(1000 + index)
-    objects = place(rng, count, kinds, far_bias=min(1.0, 0.4 + index * 0.08))
+    # Small boards stay compact so they feel full; the field widens and deepens with the object count.
+    fill = min(1.0, 0.45 + count / 400)
+    x_half = min(X_MAX, 5.5 + 4.5 * fill)
+    z_max = Z_MIN + (Z_MAX - Z_MIN) * fill
+    for attempt in range(50):  # every listed category must be on the board
+        rng = random.Random(1000 + index + 7919 * attempt)
+        objects = place(rng, count, kinds, min(1.0, 0.4 + index * 0.08), x_half, z_max)
+        if set(categories) <= {o["item_Id"] for o in objects}:
+            break
+    else:
+        raise SystemExit(f"{name}: no layout covers categories {categories}")
     total = 0.0
     for o in objects:
         total = f32(total + f32(o["damageAmount"]))

@@ -17,9 +17,12 @@ public static class BoardSetup
     /// <summary>Layer of objects the hole is pulling.</summary>
     public const int PulledLayer = 10;
 
-    /// <summary>Playable area: x -11..11, z -18..26, top at y = 0. The hole starts at (0, 0, -12).</summary>
-    public static readonly Vector3 GroundSize = new(22f, 1f, 44f);
-    public static readonly Vector3 GroundCentre = new(0f, -0.5f, 4f);
+    /// <summary>
+    /// Ground: x -11..11, z -24..26, top at y = 0. Levels place objects within x -10..10, z -16.5..24.5; the hole
+    /// starts at (0, 0, -12) and the strip behind it fills the camera's view when it looks down at the start.
+    /// </summary>
+    public static readonly Vector3 GroundSize = new(22f, 1f, 50f);
+    public static readonly Vector3 GroundCentre = new(0f, -0.5f, 1f);
 
     public static void AddGround(GameplaySceneContext ctx)
     {

@@ -7,8 +7,10 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// <summary>The main camera, behind and above the hole's start looking down the board, and the sun light.</summary>
 public static class CameraSetup
 {
-    public static readonly Vector3 CameraPosition = new(0f, 17f, -26f);
-    public static readonly Vector3 CameraEuler = new(50f, 0f, 0f);
+    // Where the camera rig's follow offset puts it for the starting hole (about (0, 13, -10.3) from the hole),
+    // looking down at the hole's start.
+    public static readonly Vector3 CameraPosition = new(0f, 13f, -22.3f);
+    public static readonly Vector3 CameraEuler = new(51.6f, 0f, 0f);
     /// <summary>The main camera's starting vertical field of view in degrees (the zoom button toggles 54 and 75).</summary>
     public const float FieldOfView = 54f;
 

@@ -67,9 +67,12 @@ public static class ShapeLibrary
             // 1 x 1 x 1
             new("crate", ColliderKind.Box, new[]
             {
-                P(B, 0, 0, 0, 0.9f, 0.9f, 0.9f, m),
-                P(B, 0, 0.44f, 0, 1, 0.12f, 1, d), P(B, 0, -0.44f, 0, 1, 0.12f, 1, d),
-                P(B, 0, 0, 0, 1, 0.14f, 0.96f, d), P(B, 0, 0, 0, 0.96f, 0.96f, 0.14f, d),
+                P(B, 0, 0, 0, 0.94f, 0.94f, 0.94f, m),
+                P(B, -0.45f, 0, -0.45f, 0.11f, 1, 0.11f, d), P(B, 0.45f, 0, -0.45f, 0.11f, 1, 0.11f, d),
+                P(B, -0.45f, 0, 0.45f, 0.11f, 1, 0.11f, d), P(B, 0.45f, 0, 0.45f, 0.11f, 1, 0.11f, d),
+                P(B, 0, 0.45f, -0.45f, 1, 0.11f, 0.11f, d), P(B, 0, 0.45f, 0.45f, 1, 0.11f, 0.11f, d),
+                P(B, -0.45f, 0.45f, 0, 0.11f, 0.11f, 1, d), P(B, 0.45f, 0.45f, 0, 0.11f, 0.11f, 1, d),
+                P(B, 0, 0, 0, 0.97f, 0.1f, 0.97f, d),
             }),
             // 0.8 x 1 x 0.8
             new("barrel", ColliderKind.Cylinder, new[]
@@ -187,7 +190,7 @@ public static class ShapeLibrary
             // 0.7 x 0.7 x 0.7
             new("toy_block", ColliderKind.Box, new[]
             {
-                P(B, 0, 0, 0, 1, 1, 1, m), P(B, 0, 0, 0.5f, 0.6f, 0.6f, 0.04f, White), P(B, 0.5f, 0, 0, 0.04f, 0.6f, 0.6f, White),
+                P(B, 0, 0, 0, 1, 1, 1, m), P(B, 0, 0, -0.5f, 0.6f, 0.6f, 0.04f, White), P(B, 0.5f, 0, 0, 0.04f, 0.6f, 0.6f, White),
                 P(B, 0, 0.5f, 0, 0.6f, 0.04f, 0.6f, l),
             }),
             // 0.8 x 0.8 x 0.8
