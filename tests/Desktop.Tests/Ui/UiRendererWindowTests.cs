@@ -56,6 +56,44 @@ public sealed class UiRendererWindowTests
         finally { Raylib.CloseWindow(); }
     }
 
+    [Fact]
+    public void WidgetShowcase_DrawsEveryWidgetKind_AndTakesPresses()
+    {
+        if (!HasDisplay) return;
+        using var engine = new Engine();
+        var canvas = WidgetShowcase.Build();
+        engine.Input.ScreenSize = new Vector2(540, 960);
+        for (int i = 0; i < 60; i++) engine.Tick(1 / 60f);
+        // Hold the joystick over the board so that its disc shows.
+        engine.Input.SetPointer(new Vector2(200, 420), true);
+        engine.Tick(1 / 60f);
+        engine.Input.SetPointer(new Vector2(240, 400), true);
+        engine.Tick(1 / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "ui showcase");
+        try
+        {
+            using var fonts = FontLibrary.FromSettings(Settings.Current);
+            using var ui = new UiRenderer(fonts);
+            var shot = Render(engine, ui, 540, 960, Environment.GetEnvironmentVariable("UI_SHOT_SHOWCASE"));
+            try
+            {
+                Assert.True(ui.DrawnItems > 40);
+                var joystick = canvas.GetComponentInChildren<FloatingJoystick>()!;
+                Assert.True(joystick.Background!.GameObject.ActiveSelf);
+                Assert.True(joystick.Horizontal > 0.2f);
+                // The middle upgrade card is near white, its buy button green, the locked card greyed.
+                AssertNear(new Color(238, 238, 238, 255), Raylib.GetImageColor(shot, 270, 600), 20);
+                AssertNear(new Color(70, 210, 110, 255), Raylib.GetImageColor(shot, 240, 709), 20);
+                Assert.True(Raylib.GetImageColor(shot, 480, 600).R < 210);
+            }
+            finally { Raylib.UnloadImage(shot); }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
     private static Raylib_cs.Image Render(Engine engine, UiRenderer ui, int w, int h, string? save)
     {
         for (int i = 0; i < 3; i++)
