@@ -44,6 +44,7 @@ public sealed class DummyAdScript : Component
         if (key == RewardKeys.ReviveGameOver) AdScreenHooks.StopReviveOffer?.Invoke();
         dummyTime = 0f;
         SetText("10");
+        _shownSeconds = 10;
         SetFill(1f);
         screen?.SetActive(true);
         isShowingAd = true;
@@ -55,9 +56,8 @@ public sealed class DummyAdScript : Component
         if (dummyTime < totalTime)
         {
             dummyTime += Time.deltaTime;
-            SetText(dummyTime >= totalTime
-                ? RewardGrantedText
-                : ((int)totalTime - (int)dummyTime).ToString(CultureInfo.InvariantCulture));
+            if (dummyTime >= totalTime) SetText(RewardGrantedText);
+            else SetSeconds((int)totalTime - (int)dummyTime);
             SetFill(1f - dummyTime / totalTime);
             return;
         }
@@ -74,6 +74,16 @@ public sealed class DummyAdScript : Component
     private void SetText(string text)
     {
         if (countDownText != null) countDownText.Value = text;
+    }
+
+    // The countdown changes once a second; only then is a new text made.
+    private int _shownSeconds = -1;
+
+    private void SetSeconds(int seconds)
+    {
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        SetText(seconds.ToString(CultureInfo.InvariantCulture));
     }
 
     private void SetFill(float amount)

@@ -73,12 +73,18 @@ internal sealed partial class AdOverlay
         _closeLabel = CloseButton.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 
+    private int _shownSeconds = -1;
+
     private void RefreshView()
     {
         if (Kind != AdOverlayKind.RewardedVideo) return;
-        _countdown.Value = Finished ? "Reward earned!" : SecondsLeft.ToString(CultureInfo.InvariantCulture);
-        _countdown.FontSize = Finished ? 110f : 220f;
         _progressFill.FillAmount = Progress;
+        // Texts change once a second; only then is a new one made.
+        int seconds = SecondsLeft;
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        _countdown.Value = Finished ? "Reward earned!" : seconds.ToString(CultureInfo.InvariantCulture);
+        _countdown.FontSize = Finished ? 110f : 220f;
         _closeLabel.Value = Finished ? "X" : "Skip";
         _closeLabel.FontSize = Finished ? 60f : 36f;
     }
