@@ -24,7 +24,15 @@ internal sealed class NetworkThread : IDisposable
     public void Post(Action action)
     {
         Interlocked.Increment(ref _pending);
-        if (!_work.IsAddingCompleted) _work.Add(action);
+        try
+        {
+            _work.Add(action);
+        }
+        catch (InvalidOperationException)
+        {
+            // The network was shut down: the answer has nowhere to go.
+            Interlocked.Decrement(ref _pending);
+        }
     }
 
     /// <summary>Blocks until every posted callback has run, or the wait runs out. Returns whether it is idle.</summary>
