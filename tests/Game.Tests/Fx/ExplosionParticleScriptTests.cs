@@ -48,4 +48,27 @@ public sealed class ExplosionParticleScriptTests : IDisposable
         Assert.False(source.Mute);
         Assert.Equal(1f, Assert.Single(_fx.Audio.Calls).Volume);
     }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void ExplosionEffect_BurstsAndSoundsOnEveryShow_QuietWithSoundOff(int stored, float heard)
+    {
+        Prefs.SetInt(SoundManager.SoundKey, stored);
+        var boom = ExplosionEffect.Create(null, new System.Numerics.Vector3(0, 2, 10));
+        Assert.Empty(_fx.Audio.Calls);
+
+        boom.SetActive(true);
+        var effects = boom.GetComponentsInChildren<Runtime.Animation.ParticleEffect>();
+        Assert.Equal(2, effects.Count);
+        Assert.All(effects, e => Assert.True(e.AliveCount > 0));
+        var call = Assert.Single(_fx.Audio.Calls);
+        Assert.Equal("explosion", call.Clip.Name);
+        Assert.Equal(heard, call.Volume);
+
+        boom.SetActive(false);
+        boom.SetActive(true);
+        Assert.Equal(2, _fx.Audio.Calls.Count);
+        Assert.Equal(heard, _fx.Audio.Calls[1].Volume);
+    }
 }
