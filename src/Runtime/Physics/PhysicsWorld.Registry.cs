@@ -196,6 +196,20 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Rebuild()
     {
+        ReleaseBodies(requeue: true);
+        _world = CreateJitterWorld();
+    }
+
+    /// <summary>The engine is gone: components must not reach into freed Jitter memory, so they let go first.</summary>
+    private void Retire()
+    {
+        ReleaseBodies(requeue: false);
+        _queuedBodies.Clear();
+        _queuedColliders.Clear();
+    }
+
+    private void ReleaseBodies(bool requeue)
+    {
         ForgetContacts();
         foreach (var pb in _bodies)
         {
@@ -203,17 +217,16 @@ public sealed partial class PhysicsWorld
             {
                 cr.Body = null;
                 cr.Shape = null;
-                if (Wanted(cr.Owner)) Queue(cr.Owner);
+                if (requeue && Wanted(cr.Owner)) Queue(cr.Owner);
             }
             if (pb.Rigidbody is { } rb)
             {
                 rb.Record.Body = null;
-                if (Wanted(rb)) Queue(rb);
+                if (requeue && Wanted(rb)) Queue(rb);
             }
         }
         _bodies.Clear();
         _world.Dispose();
-        _world = CreateJitterWorld();
     }
 
     private static float MaxFriction(PhysicsBody pb)

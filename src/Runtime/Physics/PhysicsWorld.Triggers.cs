@@ -70,13 +70,20 @@ public sealed partial class PhysicsWorld
     private void DispatchTriggers()
     {
         // By index: a callback may not add events, but it may query the world or disable colliders.
-        for (int i = 0; i < _events.Count; i++)
+        // Cleared even when a callback throws, so that no report is delivered twice.
+        try
         {
-            var (pair, enter) = _events[i];
-            Notify(pair.Trigger, pair.Other.Owner, enter);
-            Notify(pair.Other, pair.Trigger.Owner, enter);
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var (pair, enter) = _events[i];
+                Notify(pair.Trigger, pair.Other.Owner, enter);
+                Notify(pair.Other, pair.Trigger.Owner, enter);
+            }
         }
-        _events.Clear();
+        finally
+        {
+            _events.Clear();
+        }
     }
 
     /// <summary>Tells the components of <paramref name="self"/>'s object, and of its rigid body's object if that is another one.</summary>

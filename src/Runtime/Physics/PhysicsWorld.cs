@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(engine);
         var w = _current;
         if (w != null && ReferenceEquals(w._engine, engine)) return w;
+        // One engine per process: the previous one is gone, and Jitter keeps body data in native memory.
+        w?.Retire();
         return _current = new PhysicsWorld(engine);
     }
 

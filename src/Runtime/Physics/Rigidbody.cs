@@ -10,7 +10,7 @@ namespace SinkholeSiege.Runtime.Physics;
 /// setting the transform of a dynamic body teleports it at the next step. Kinematic bodies follow their
 /// transform (also when a parent moves) and push dynamic bodies out of the way. Switching between the two is
 /// allowed at any moment and starts from rest. Disabling the component or its object takes the body out of the
-/// world. Values set before the body enters the world are kept and applied then. Main thread only.
+/// world (with the component alone disabled, its colliders act as static ones or join an ancestor's body). Values set before the body enters the world are kept and applied then. Main thread only.
 /// </summary>
 public sealed class Rigidbody : Component
 {
