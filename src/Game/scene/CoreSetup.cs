@@ -1,6 +1,8 @@
+using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.SceneSetup;
 
@@ -51,5 +53,26 @@ public static class CoreSetup
         gm.levelContainer = container.Transform;
         ctx.GameManager = gm;
         ctx.LevelContainer = container.Transform;
+    }
+
+    /// <summary>Over the game's screens and toasts: a broken level is the one thing left to see.</summary>
+    public const int LoadErrorSortOrder = 900;
+
+    /// <summary>The panel that reports a level that could not be loaded (hidden while the level is fine).</summary>
+    public static void AddLoadErrorNotice(GameplaySceneContext ctx)
+    {
+        var canvas = UiFactory.Canvas("LoadErrorCanvas", LoadErrorSortOrder);
+        var panel = UiFactory.Panel(canvas.Transform, "LoadErrorPanel", new Vector4(0.1f, 0.08f, 0.12f, 0.92f));
+        var title = UiFactory.Text(panel.Transform, "Title", "This level cannot be loaded", 64f, new Vector2(960f, 120f),
+            new Vector4(1f, 0.45f, 0.4f, 1f));
+        title.Bold = true;
+        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(960f, 120f));
+        var message = UiFactory.Text(panel.Transform, "Message", "", 40f, new Vector2(940f, 600f));
+        message.Alignment = TextAlignment.UpperCenter;
+        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(940f, 600f));
+        var notice = canvas.GameObject.AddComponent<LoadErrorNotice>();
+        notice.panel = panel.GameObject;
+        notice.message = message;
+        panel.GameObject.SetActive(false);
     }
 }

@@ -23,6 +23,7 @@ public static class GameplaySceneBuilder
         ToastSetup.AddToasts,
         AdsSetup.AddAds,
         CoreSetup.AddGameManager,
+        CoreSetup.AddLoadErrorNotice,
         BoardSetup.AddGround,
         HoleSetup.AddHole,
         // Battle (launchers, truck, farmer, monster) goes here (BattleSetup).

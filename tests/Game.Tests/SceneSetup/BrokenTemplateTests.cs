@@ -95,12 +95,18 @@ public sealed class BrokenTemplateTests
             Assert.False(game.Gm.playerObj!.ActiveSelf);
             Assert.Equal(GameState.Start, game.Gm.currentState);
             game.Tick(30);
+            var notice = game.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<LoadErrorNotice>()).Single(n => n != null)!;
+            Assert.True(notice.panel!.ActiveSelf);
+            Assert.Equal(error, notice.message!.Value);
 
             // a fixed file is read again on the next load
             File.WriteAllText(Path.Combine(dir.FullName, "levels", CoreSetup.AllLevels[0] + ".json"), Valid);
             game.Reload();
             Assert.Null(game.Gm.loadError);
             Assert.Equal(2, game.Gm.totalObstacleCount);
+            game.Tick();
+            var fresh = game.Engine.Scenes.ActiveScene.Roots.Select(r => r.GetComponent<LoadErrorNotice>()).Single(n => n != null)!;
+            Assert.False(fresh.panel!.ActiveSelf);
         }
         finally
         {
