@@ -8,7 +8,6 @@ public sealed class SettingIconsTests
     [Fact]
     public void Register_DrawsFourDistinctIcons_WithClearCorners()
     {
-        PictureLibrary.Clear();
         SettingIcons.Register();
         var names = new[] { SettingIcons.SoundOn, SettingIcons.SoundOff, SettingIcons.VibrateOn, SettingIcons.VibrateOff };
         var alphas = new List<byte[]>();
