@@ -144,7 +144,7 @@ public sealed partial class GameManager : Component
         var hole = playerObj?.GetComponentInChildren<ILevelHoleSetup>(includeInactive: true);
 
         // 9
-        float seconds = level.secondUpgradeItems.costList[level.SecondInt].value;
+        float seconds = level.secondUpgradeItems.costList[OwnedStep(level.secondUpgradeItems, level.SecondInt, "SecondInt")].value;
         hole?.SetLevelTimer(seconds, seconds.ToString(CultureInfo.CurrentCulture));
 
         // 10
@@ -167,6 +167,16 @@ public sealed partial class GameManager : Component
 
         // 15
         level.AttemptInt = level.AttemptInt + 1;
+    }
+
+    // A stored step past the ladder's end (a store from an older build of this level) would stop every start of
+    // the game; the last step is what such a player owns.
+    private static int OwnedStep(UpgradeClass ladder, int stored, string property)
+    {
+        int last = ladder.costList.Count - 1;
+        if (stored >= 0 && stored <= last) return stored;
+        Log.Error($"LoadLevel: stored {property} {stored} is outside its ladder (0 to {last}); using {Math.Clamp(stored, 0, last)}");
+        return Math.Clamp(stored, 0, last);
     }
 
     private GameObject? LoadChosenTemplate(DataHandler? data)

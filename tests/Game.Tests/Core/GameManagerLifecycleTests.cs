@@ -48,6 +48,17 @@ public sealed class GameManagerLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Load_StoredSecondsStepPastTheLadder_UsesTheLastStep()
+    {
+        _game.Store.SetInt("Level 1UpgradeSecondDefaultInt", 99);
+        _game.Build();
+        var holeProbe = _game.Gm.playerObj!.AddComponent<HoleProbe>();
+        _game.Tick();
+        Assert.Equal(_game.Gm.currentLevel!.secondUpgradeItems.costList[^1].value, holeProbe.Timer);
+        Assert.Equal(2, _game.Gm.currentLevel.AttemptInt);
+    }
+
+    [Fact]
     public void BonusTemplate_PlaysInstruction_AndStillSetsThePool()
     {
         int bonus = SinkholeSiege.Game.SceneSetup.CoreSetup.AllLevels.ToList().FindIndex(n => n.StartsWith("bonus_", StringComparison.Ordinal));
