@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace SinkholeSiege.Desktop.Ui;
 
 /// <summary>
-/// Filled shapes for the UI in window pixels (y down), drawn as raylib batch triangles so that rounded
-/// rectangles, pies and outlines share one path and can carry a picture. Culling is switched off by the
-/// caller, so winding does not matter. Main thread, inside a drawing frame.
+/// Filled shapes for the UI in window pixels (y down), drawn into raylib's batch so that rounded
+/// rectangles, pies and outlines share one path and can carry a picture. Everything goes out as quads (a
+/// triangle repeats its last corner), as raylib's own 2D shapes do: the batch keeps a texture only across
+/// draws of one mode, and a change of mode silently falls back to the default texture. Culling is switched
+/// off by the caller, so winding does not matter. Main thread, inside a drawing frame.
 /// </summary>
 internal sealed class UiShapes
 {
@@ -32,15 +34,14 @@ internal sealed class UiShapes
         int n = BuildRounded(_path, x, y, w, h, r, seg);
         int m = BuildRounded(_inner, x + thickness, y + thickness, w - 2f * thickness, h - 2f * thickness, MathF.Max(r - thickness, 0f), seg);
         if (n != m) return;
-        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.CheckRenderBatchLimit(n * 4);
         Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            V(_path[i]); V(_inner[i]); V(_path[j]);
-            V(_path[j]); V(_inner[i]); V(_inner[j]);
+            V(_path[i]); V(_inner[i]); V(_inner[j]); V(_path[j]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -114,7 +115,7 @@ internal sealed class UiShapes
     private static void Fan(Vector2 c, Vector2[] pts, int n, Color color, Texture2D? tex, UvFrame uv, bool closed = true)
     {
         if (n < 2) return;
-        Rlgl.CheckRenderBatchLimit(n * 3 + 3);
+        Rlgl.CheckRenderBatchLimit(n * 4 + 4);
         if (tex is { } t)
         {
             Rlgl.SetTexture(t.Id);
@@ -123,14 +124,14 @@ internal sealed class UiShapes
         {
             Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
         }
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         int last = closed ? n : n - 1;
         for (int i = 0; i < last; i++)
         {
             var a = pts[i];
             var b = pts[(i + 1) % n];
-            Vt(c, tex, uv); Vt(a, tex, uv); Vt(b, tex, uv);
+            Vt(c, tex, uv); Vt(a, tex, uv); Vt(b, tex, uv); Vt(b, tex, uv);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -39,6 +39,13 @@ public sealed class UiRendererWindowTests
                 // The title's letters mix white glyphs and the panel behind them.
                 Assert.True(CountBright(tall, 140, 160, 400, 195) > 300);
                 Assert.True(fonts.HasTrueType == (fonts.RegularPath != null));
+                // A quarter pie from the top, clockwise: only the upper-right quadrant of the disc (at 60..140, 860..940).
+                AssertNear(new Color(255, 60, 60, 255), Raylib.GetImageColor(tall, 115, 885));
+                AssertNear(new Color(120, 200, 255, 255), Raylib.GetImageColor(tall, 85, 885));
+                AssertNear(new Color(120, 200, 255, 255), Raylib.GetImageColor(tall, 115, 915));
+                // A picture: left half black, right half white, drawn at 440..520 x 860..940.
+                AssertNear(new Color(0, 0, 0, 255), Raylib.GetImageColor(tall, 455, 900));
+                AssertNear(new Color(255, 255, 255, 255), Raylib.GetImageColor(tall, 505, 900));
             }
             finally { Raylib.UnloadImage(tall); }
 
@@ -147,6 +154,25 @@ public sealed class UiRendererWindowTests
         toast.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(860, 130), new Vector2(0.5f, 1f));
         UiFactory.Text(toast.Transform, "Message", "Not enough coins!", 48f, new Vector2(800, 110));
         toast.GameObject.AddComponent<PointerEvents>();
+
+        var pie = UiFactory.Image(root, "Pie", new Vector2(160, 160), UiColor.Rgb(255, 60, 60)).MakeRound();
+        pie.FillMethod = ImageFillMethod.Radial;
+        pie.FillOrigin = FillOrigin.Top;
+        pie.FillAmount = 0.25f;
+        pie.RectTransform.Place(Vector2.Zero, new Vector2(120, 40), new Vector2(160, 160));
+        var pixels = new byte[16 * 16 * 4];
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+            {
+                byte v = x < 8 ? (byte)0 : (byte)255;
+                int i = (y * 16 + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = v;
+                pixels[i + 3] = 255;
+            }
+        PictureLibrary.Register("test-halves", 16, 16, pixels);
+        var pic = UiFactory.Image(root, "Picture", new Vector2(160, 160), Vector4.One);
+        pic.Picture = "test-halves";
+        pic.RectTransform.Place(Vector2.Zero, new Vector2(880, 40), new Vector2(160, 160));
 
         var stick = UiFactory.FloatingJoystick(root, "Joystick");
         stick.Background!.GameObject.SetActive(true);
