@@ -49,7 +49,6 @@ public sealed partial class AdmobAdManager : Component,
     public ISecondAdNetwork? secondNetwork;
 
     private Root_Ad? _adData;
-    private IDisposable? _ownedFirstNetwork;
     private readonly MainLoopQueue _fromFirstNetwork = new();
 
     /// <summary>The document in use; none until one has been loaded.</summary>
@@ -70,12 +69,7 @@ public sealed partial class AdmobAdManager : Component,
         }
         inst = this;
         GameObject.DontDestroyOnLoad(GameObject);
-        if (firstNetwork == null)
-        {
-            var made = AdNetworkSettings.CreateFirst(Settings.Current);
-            firstNetwork = made;
-            _ownedFirstNetwork = made;
-        }
+        firstNetwork ??= AdNetworkSettings.CreateFirst(Settings.Current);
         secondNetwork ??= AdNetworkSettings.CreateSecond(Settings.Current);
         AdScreenHooks.ShowSplashScreen?.Invoke();
     }
@@ -92,7 +86,6 @@ public sealed partial class AdmobAdManager : Component,
     protected override void OnDestroy()
     {
         if (inst == this) inst = null;
-        _ownedFirstNetwork?.Dispose();
     }
 
     /// <summary>Wraps a first-network callback so that its body runs on the main loop.</summary>

@@ -156,7 +156,6 @@ internal sealed class AdsRig : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        (First as IDisposable)?.Dispose();
         ResetStatics();
     }
 }

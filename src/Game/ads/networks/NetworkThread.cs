@@ -3,16 +3,22 @@ using System.Collections.Concurrent;
 namespace SinkholeSiege.Game.Ads.Networks;
 
 /// <summary>
-/// The simulated first network's own thread: callbacks posted here run one after another, in order, away from
-/// the main loop, as the real network's do. A callback that throws is logged by the runtime and dropped.
+/// The simulated first network's own thread, one per process as an SDK's is: callbacks posted here run one
+/// after another, in order, away from the main loop, as the real network's do. A callback that throws is
+/// logged and dropped. The thread is a background thread and lives as long as the process.
 /// </summary>
-internal sealed class NetworkThread : IDisposable
+internal sealed class NetworkThread
 {
+    private static readonly Lazy<NetworkThread> SharedThread = new(() => new NetworkThread("first ad network"));
+
+    /// <summary>The process's network thread, started on first use.</summary>
+    public static NetworkThread Shared => SharedThread.Value;
+
     private readonly BlockingCollection<Action> _work = new();
     private readonly Thread _thread;
     private int _pending;
 
-    public NetworkThread(string name)
+    private NetworkThread(string name)
     {
         _thread = new Thread(Run) { IsBackground = true, Name = name };
         _thread.Start();
@@ -24,15 +30,7 @@ internal sealed class NetworkThread : IDisposable
     public void Post(Action action)
     {
         Interlocked.Increment(ref _pending);
-        try
-        {
-            _work.Add(action);
-        }
-        catch (InvalidOperationException)
-        {
-            // The network was shut down: the answer has nowhere to go.
-            Interlocked.Decrement(ref _pending);
-        }
+        _work.Add(action);
     }
 
     /// <summary>Blocks until every posted callback has run, or the wait runs out. Returns whether it is idle.</summary>
@@ -56,6 +54,4 @@ internal sealed class NetworkThread : IDisposable
             finally { Interlocked.Decrement(ref _pending); }
         }
     }
-
-    public void Dispose() => _work.CompleteAdding();
 }

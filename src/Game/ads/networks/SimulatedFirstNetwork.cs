@@ -10,9 +10,9 @@ namespace SinkholeSiege.Game.Ads.Networks;
 /// full-screen overlay. Like the real network it answers on a thread of its own, never on the main loop.
 /// Called on the main loop; needs a running <see cref="Engine"/>.
 /// </summary>
-public sealed class SimulatedFirstNetwork : IFirstAdNetwork, IDisposable
+public sealed class SimulatedFirstNetwork : IFirstAdNetwork
 {
-    private readonly NetworkThread _thread = new("first ad network");
+    private readonly NetworkThread _thread = NetworkThread.Shared;
     private readonly List<string> _requestedUnits = new();
 
     public SimulatedFirstNetwork(AdFillMode mode = AdFillMode.Fill) => Mode = mode;
@@ -35,7 +35,7 @@ public sealed class SimulatedFirstNetwork : IFirstAdNetwork, IDisposable
     /// <summary>Managed id of the thread that delivers every callback.</summary>
     public int CallbackThreadId => _thread.ThreadId;
 
-    /// <summary>Waits (real time) until every answer handed to the network's thread has been delivered.</summary>
+    /// <summary>Waits (real time) until every answer handed to the network's thread (shared by every simulated first network) has been delivered.</summary>
     public bool WaitIdle(int milliseconds = 2000) => _thread.WaitIdle(milliseconds);
 
     public void Initialize(Action onComplete)
@@ -71,6 +71,4 @@ public sealed class SimulatedFirstNetwork : IFirstAdNetwork, IDisposable
             _thread.Post(() => onLoaded(ad, null));
         }
     }
-
-    public void Dispose() => _thread.Dispose();
 }
