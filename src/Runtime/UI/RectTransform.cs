@@ -58,6 +58,36 @@ public sealed class RectTransform : Component
     /// <summary>The size the rectangle has in its parent's units.</summary>
     public Vector2 Size => Rect.Size;
 
+    /// <summary>
+    /// The pivot's place on the canvas in reference units, what a phone runtime calls a widget's world position
+    /// (flying a coin to the money counter). Setting it moves the anchored position.
+    /// </summary>
+    public Vector2 CanvasPosition
+    {
+        get { Validate(); return _spaceOffset + _spaceScale * PivotPoint(); }
+        set => AnchoredPosition = CanvasPointToAnchoredPosition(value);
+    }
+
+    /// <summary>
+    /// The pivot's offset from the parent's pivot in the parent's units, a widget's local position (equal to
+    /// <see cref="AnchoredPosition"/> when the anchors sit at the parent's pivot). Setting it moves the anchored position.
+    /// </summary>
+    public Vector2 LocalPosition
+    {
+        get
+        {
+            Validate();
+            var parent = ParentRect;
+            Vector2 parentPivot;
+            if (parent != null) { parent.Validate(); parentPivot = parent.PivotPoint(); }
+            else parentPivot = ReferenceSize() * 0.5f;
+            return PivotPoint() - parentPivot;
+        }
+        set => AnchoredPosition += value - LocalPosition;
+    }
+
+    private Vector2 PivotPoint() => _rect.Min + _rect.Size * _pivot;
+
     /// <summary>The nearest ancestor's rectangle, or null at the top of a canvas.</summary>
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 

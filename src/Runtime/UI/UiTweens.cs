@@ -4,7 +4,7 @@ using SinkholeSiege.Runtime.Tweening;
 namespace SinkholeSiege.Runtime.UI;
 
 /// <summary>
-/// Tweens of widgets over the tweening library. A rectangle's anchored position, size and scale tweens all
+/// Tweens of widgets over the tweening library. A rectangle's position, size and scale tweens all
 /// have the <see cref="RectTransform"/> as their target, so <c>rect.KillTweens()</c> stops every one of them
 /// (a toast's "stop every tween on its position"); opacity tweens target their group or graphic, fill tweens
 /// their image. Default ease: the library's (out-quad). Durations in seconds. Main thread only.
@@ -15,6 +15,16 @@ public static class UiTweens
     public static Tween AnchorTo(this RectTransform rect, Vector2 anchoredPosition, float duration) =>
         Tweens.To(rect, static r => ((RectTransform)r).AnchoredPosition, static (r, v) => ((RectTransform)r).AnchoredPosition = v,
             anchoredPosition, duration);
+
+    /// <summary>Pivot position on the canvas (a widget's world position), in reference units.</summary>
+    public static Tween CanvasMoveTo(this RectTransform rect, Vector2 canvasPosition, float duration) =>
+        Tweens.To(rect, static r => ((RectTransform)r).CanvasPosition, static (r, v) => ((RectTransform)r).CanvasPosition = v,
+            canvasPosition, duration);
+
+    /// <summary>Pivot offset from the parent's pivot (a widget's local position), in the parent's units.</summary>
+    public static Tween LocalMoveTo(this RectTransform rect, Vector2 localPosition, float duration) =>
+        Tweens.To(rect, static r => ((RectTransform)r).LocalPosition, static (r, v) => ((RectTransform)r).LocalPosition = v,
+            localPosition, duration);
 
     /// <summary>Size delta, in reference units.</summary>
     public static Tween SizeTo(this RectTransform rect, Vector2 sizeDelta, float duration) =>

@@ -84,6 +84,26 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
+    public void CanvasAndLocalPosition_MeasureThePivot_AndMoveIt()
+    {
+        var canvas = UiFactory.Canvas("Canvas");
+        var result = UiFactory.Rect(canvas.Transform, "Result", new Vector2(600, 600));
+        result.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var coin = UiFactory.Rect(result.Transform, "Coin", new Vector2(60, 60));
+        coin.AnchorMin = coin.AnchorMax = new Vector2(0f, 1f); // top-left of the result panel
+
+        // Anchored at the panel's top-left: 300 left and 300 up of the panel's pivot; half size on the canvas.
+        Assert.Equal(new Vector2(-300, 300), coin.LocalPosition);
+        Assert.Equal(new Vector2(390, 1110), coin.CanvasPosition);
+
+        coin.LocalPosition = new Vector2(100, -50);
+        Assert.Equal(new Vector2(590, 935), coin.CanvasPosition);
+        coin.CanvasPosition = new Vector2(1000, 1800);
+        Assert.Equal(1000f, coin.WorldRect.Center.X, 3);
+        Assert.Equal(1800f, coin.WorldRect.Center.Y, 3);
+    }
+
+    [Fact]
     public void CanvasPointToAnchoredPosition_PutsPivotOnPoint_InsideScaledParent()
     {
         var canvas = UiFactory.Canvas("Canvas");
