@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _seenFocus;
     private bool _inBackground;
     private bool _clampNextFrame;
+    private double _drawMs;
 
     public DesktopHost(Engine engine, CommandLine options, string dataDir)
     {
@@ -85,10 +86,11 @@ internal sealed class DesktopHost : IDisposable
                 HandleWindowKeys();
                 _engine.Tick(dt);
             }
+            double ticked = _pacer.Now;
             DrawFrame(lastFrame ? _options.Screenshot : null);
 
             double end = _pacer.Now;
-            _stats.Record((end - start) * 1000.0, dt * 1000.0);
+            _stats.Record((end - start) * 1000.0, dt * 1000.0, (ticked - start) * 1000.0, _drawMs);
             frame++;
             if (lastFrame) break;
             // In the background the window only needs to stay responsive.
@@ -127,8 +129,11 @@ internal sealed class DesktopHost : IDisposable
         var view = new Rectangle(x, y, vw, vh);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        var t0 = _pacer.Now;
         _renderer!.Draw(view);
         foreach (var overlay in Overlays) overlay(view);
+        Rlgl.DrawRenderBatchActive();
+        _drawMs = (_pacer.Now - t0) * 1000;
         if (screenshot != null) ScreenCapture.Save(screenshot);
         if (!_inBackground && Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir));
         Raylib.EndDrawing();

@@ -22,6 +22,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
     private float _unlitState = -1f;
+    private Vector3 _eye, _forward;
+    private float _focalPixels;
 
     public SceneRenderer()
     {
@@ -44,6 +46,9 @@ internal sealed class SceneRenderer : IDisposable
         var ground = RenderWorld.Grounds.First();
         var lighting = FrameLighting.From(RenderWorld.Lights.First(), camera, ground);
 
+        _eye = camera.Transform.Position;
+        _forward = camera.Transform.Forward;
+        _focalPixels = view.Height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         DrawBackdrop(view, camera.BackgroundColor);
         Begin3D(view, camera);
         try
@@ -132,18 +137,31 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer r)
     {
         var size = r.Size;
+        var world = r.Transform.LocalToWorld;
+        bool coarse = PixelsAcross(size, world) < GpuMeshes.CoarseBelowPixels;
         Mesh mesh;
-        if (r.Shape == PrimitiveShape.Capsule) mesh = _meshes.Capsule(size, out size);
-        else mesh = _meshes[r.Shape];
+        if (r.Shape == PrimitiveShape.Capsule) mesh = _meshes.Capsule(size, coarse, out size);
+        else mesh = _meshes.Get(r.Shape, coarse);
 
         float unlit = r.Unlit ? 1f : 0f;
         if (unlit != _unlitState) { _lit.Set("unlit", unlit); _unlitState = unlit; }
         var texture = _white;
         if (r.Texture != null && TextureLookup?.Invoke(r.Texture) is { } t) texture = t;
         _lit.SetColorAndTexture(RaylibMath.ToColor(r.Color), texture);
-        var model = RaylibMath.Model(size, r.Offset, r.Transform.LocalToWorld);
+        var model = RaylibMath.Model(size, r.Offset, world);
         Raylib.DrawMesh(mesh, _lit.Material, RaylibMath.ToRaylib(model));
         DrawnMeshes++;
+    }
+
+    /// <summary>Rough width on screen in pixels of a shape of <paramref name="size"/> placed by <paramref name="world"/>.</summary>
+    private float PixelsAcross(Vector3 size, in Matrix4x4 world)
+    {
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                                           world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        float extent = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z)) * scale;
+        float depth = Vector3.Dot(centre - _eye, _forward);
+        return depth <= 0.01f ? float.MaxValue : extent * _focalPixels / depth;
     }
 
     public void Dispose()
