@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using SinkholeSiege.Desktop.Audio;
 using SinkholeSiege.Desktop.Rendering;
+using SinkholeSiege.Desktop.Ui;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 
@@ -26,6 +27,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats _stats = new();
     private readonly FramePacer _pacer = new();
     private SceneRenderer? _renderer;
+    private TextureRegistry? _textures;
+    private FontLibrary? _fonts;
+    private UiRenderer? _ui;
     private RaylibAudioBackend? _audio;
     private volatile bool _quitRequested;
     private bool _seenFocus;
@@ -40,7 +44,7 @@ internal sealed class DesktopHost : IDisposable
         _dataDir = dataDir;
     }
 
-    /// <summary>Drawn after the 3D scene, in order, with the game's area in window pixels (the widget layer, labels).</summary>
+    /// <summary>Drawn after the 3D scene and the widgets, in order, with the game's area in window pixels (development overlays).</summary>
     public List<Action<Rectangle>> Overlays { get; } = new();
 
     /// <summary>The scene renderer; exists between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
@@ -61,7 +65,12 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself so that the frame's work can be measured apart from the wait.
         Raylib.SetTargetFPS(0);
+        _textures = new TextureRegistry();
         _renderer = new SceneRenderer();
+        var textures = _textures;
+        _renderer.TextureLookup = name => textures.TryGet(name, out var t) ? t : null;
+        _fonts = FontLibrary.FromSettings(Settings.Current);
+        _ui = new UiRenderer(_fonts, _textures);
         _audio = RaylibAudioBackend.TryCreate();
         _audio?.Attach(_engine);
     }
@@ -131,6 +140,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         var t0 = _pacer.Now;
         _renderer!.Draw(view);
+        _ui!.Draw(_engine, w, h);
         foreach (var overlay in Overlays) overlay(view);
         Rlgl.DrawRenderBatchActive();
         _drawMs = (_pacer.Now - t0) * 1000;
@@ -143,8 +153,14 @@ internal sealed class DesktopHost : IDisposable
     {
         _audio?.Dispose();
         _audio = null;
+        _ui?.Dispose();
+        _ui = null;
+        _fonts?.Dispose();
+        _fonts = null;
         _renderer?.Dispose();
         _renderer = null;
+        _textures?.Dispose();
+        _textures = null;
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

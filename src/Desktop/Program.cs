@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using SinkholeSiege.Desktop.Showcase;
 using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime;
@@ -91,11 +90,5 @@ public static class Program
         }
         engine.Scenes.Register(TestScene.Name, TestScene.Build);
         engine.Scenes.LoadScene(TestScene.Name, immediately: true);
-        host.Overlays.Add(view =>
-        {
-            int size = Math.Max(12, (int)(view.Height / 40f));
-            int width = Raylib.MeasureText(TestScene.Caption, size);
-            Raylib.DrawText(TestScene.Caption, (int)(view.X + (view.Width - width) / 2f), (int)(view.Y + view.Height * 0.04f), size, Color.White);
-        });
     }
 }

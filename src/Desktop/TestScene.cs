@@ -2,6 +2,7 @@ using System.Numerics;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Desktop;
 
@@ -13,7 +14,7 @@ namespace SinkholeSiege.Desktop;
 internal static class TestScene
 {
     public const string Name = "TestScene";
-    public const string Caption = "Sinkhole Siege - renderer test scene";
+    public const string Caption = "Sinkhole Siege: renderer test scene";
 
     public static void Build(Scene scene)
     {
@@ -51,6 +52,13 @@ internal static class TestScene
         var sparkles = new GameObject("Sparkles");
         sparkles.Transform.Position = new Vector3(2.8f, 1.4f, 3.5f);
         sparkles.AddComponent(SceneKit.ConfettiBurst(loop: true));
+
+        var canvas = UiFactory.Canvas("Caption Canvas");
+        var caption = UiFactory.Text(canvas.Transform, "Caption", Caption, 52f, new Vector2(1000f, 120f));
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 120f));
+        caption.Bold = true;
+        caption.OutlineWidth = 4f;
+        caption.OutlineColor = new Vector4(0.1f, 0.15f, 0.3f, 1f);
     }
 
     /// <summary>Moves its object slowly round a circle about where it started.</summary>

@@ -131,7 +131,8 @@ internal static class ShaderSources
                         {
                             vec2 dir = (xz - opening.xy) / max(d, 1e-4);
                             float u = atan(dir.y, dir.x) / 6.2831853 + 0.5;
-                            rc *= texture(texture0, vec2(u * 6.0, clamp(ring / opening.w, 0.0, 1.0))).rgb;
+                            // Level 0: the wrap of fract() would otherwise pick the smallest mip along one seam.
+                            rc *= textureLod(texture0, vec2(fract(u * 6.0), clamp(ring / opening.w, 0.0, 1.0)), 0.0).rgb;
                         }
                         base = mix(base, rc, inRim);
                     }

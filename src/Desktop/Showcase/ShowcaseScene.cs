@@ -1,4 +1,5 @@
 using System.Numerics;
+using SinkholeSiege.Desktop.Ui;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
@@ -8,7 +9,7 @@ namespace SinkholeSiege.Desktop.Showcase;
 /// <summary>
 /// The drawing and widget showcase of <c>--showcase</c>: a striped board with the hole's opening (a skin
 /// ring, things sinking through it), a few hundred mixed primitives in small compounds, animated pieces,
-/// particle bursts, and a screen of widgets (<see cref="ShowcaseWidgets"/>), so the whole toolkit shows in
+/// particle bursts, and the screen of widgets of <see cref="WidgetShowcase"/>, so the whole toolkit shows in
 /// one picture. The layout is fixed (its own seeded random source), so screenshots compare run to run.
 /// </summary>
 internal static class ShowcaseScene
@@ -52,7 +53,7 @@ internal static class ShowcaseScene
             Palette = new[] { SceneKit.Palette.Yellow, SceneKit.Palette.White, SceneKit.Palette.Pink },
         });
 
-        ShowcaseWidgets.Build();
+        WidgetShowcase.Build();
     }
 
     /// <summary>Things falling into the opening and coming back, so the pit shows with something in it.</summary>
