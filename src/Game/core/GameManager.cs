@@ -112,11 +112,11 @@ public sealed partial class GameManager : Component
     /// </summary>
     public void LoadLevel()
     {
-        // 1-2
+        // 1-2: time scale, state
         Time.timeScale = 1f;
         currentState = GameState.Start;
 
-        // 3
+        // 3: choose and load the template
         var data = DataHandler.inst;
         var template = LoadChosenTemplate(data);
         if (template == null || data == null) return;
@@ -125,16 +125,16 @@ public sealed partial class GameManager : Component
         // 4: the name comes from the progress counter, so a replayed template gets fresh per-level values
         definition.levelName = "Level " + (data.LevelReached + 1).ToString(CultureInfo.InvariantCulture);
 
-        // 5
+        // 5: place the copy
         var copy = GameObject.Instantiate(template, levelContainer);
         currentLevel = copy.GetComponent<LevelManage>()!;
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         var level = currentLevel;
 
-        // 6
+        // 6: battle pool (the battle controller)
         SceneLookup<ILevelBattlePool>.Find()?.ResetBattlePool(level.targetDamage);
 
-        // 7
+        // 7: counts
         totalObstacleCount = level.levelObstacles.Length;
         collectedObstacleCount = 0;
         particleOjbects = new List<GameObject>();
@@ -143,29 +143,29 @@ public sealed partial class GameManager : Component
         playerObj?.SetActive(true);
         var hole = playerObj?.GetComponentInChildren<ILevelHoleSetup>(includeInactive: true);
 
-        // 9
+        // 9: hole timer from the owned seconds step
         float seconds = level.secondUpgradeItems.costList[OwnedStep(level.secondUpgradeItems, level.SecondInt, "SecondInt")].value;
         hole?.SetLevelTimer(seconds, seconds.ToString(CultureInfo.CurrentCulture));
 
-        // 10
+        // 10: boosts off
         hole?.ResetBoosts();
 
-        // 11
+        // 11: skins re-applied (the skin handler)
         var skins = SceneLookup<ILevelSkins>.Find();
         skins?.ResetSkinData();
         skins?.SetCurrentSkin();
 
-        // 12
+        // 12: bonus instruction (the screens)
         var hud = SceneLookup<ILevelHud>.Find();
         if (level.isBonusLevel) hud?.PlayBonusLevelInstruction();
 
-        // 13
+        // 13: collected damage
         level.currentDamage = 0f;
 
-        // 14
+        // 14: HUD, which shows the attempt number before step 15 raises it
         hud?.InitDataSet();
 
-        // 15
+        // 15: attempt count
         level.AttemptInt = level.AttemptInt + 1;
     }
 
