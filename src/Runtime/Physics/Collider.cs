@@ -9,7 +9,9 @@ namespace SinkholeSiege.Runtime.Physics;
 /// scale applied. It belongs to the <see cref="Rigidbody"/> on its object or nearest ancestor (several colliders
 /// of one subtree form one body); without one it is static and follows its transform, also when a parent moves.
 /// A trigger collides with nothing and reports enter and exit instead (see <see cref="Component.OnTriggerEnter"/>).
-/// Disabling the component or its object takes it out of the world; re-enabling puts it back.
+/// Disabling the component or its object takes it out of the world; re-enabling puts it back. A collider's place
+/// inside its body's subtree is read when it enters the world: after moving a child collider relative to its
+/// body, or under another body, switch it off and on.
 /// Changes made between steps take effect at the next physics step. Main thread only.
 /// </summary>
 public abstract class Collider : Component

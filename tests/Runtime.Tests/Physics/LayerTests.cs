@@ -34,6 +34,28 @@ public sealed class LayerTests : PhysicsFixture
         Assert.Equal(held, box.Transform.Position.Y > 0.4f);
     }
 
+    [Theory]
+    [InlineData("ground layer")]
+    [InlineData("matrix")]
+    public void ChangeUnderARestingBody_DropsIt_OnTheNextSteps(string what)
+    {
+        var ground = Ground();
+        var box = Box("Box", new Vector3(0f, 0.5f, 0f), Vector3.One, 9);
+        var rb = Dynamic(box);
+        Run(150);
+        Assert.True(rb.IsSleeping);
+
+        if (what == "matrix") PhysicsApi.IgnoreLayerCollision(0, 9);
+        else
+        {
+            PhysicsApi.IgnoreLayerCollision(5, 9);
+            ground.Layer = 5;
+        }
+        Run(30);
+
+        Assert.True(box.Transform.Position.Y < -0.3f);
+    }
+
     [Fact]
     public void IgnoreLayerCollision_OutOfRange_Throws()
     {
