@@ -19,6 +19,8 @@ public sealed class MeshRenderer : Component
     public Vector4 Color { get; set; } = Vector4.One;
     /// <summary>Name of a picture texture drawn on the shape (skins); null for plain colour.</summary>
     public string? Texture { get; set; }
+    /// <summary>Offset added to the picture's texture coordinates, in texture units (scrolling surfaces); default zero.</summary>
+    public Vector2 TextureOffset { get; set; }
     /// <summary>Casts a soft blob shadow on the ground; default true.</summary>
     public bool CastShadow { get; set; } = true;
     /// <summary>Skip lighting (effects, glows); default false.</summary>

@@ -1,0 +1,35 @@
+using System.Numerics;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Tweening;
+
+namespace SinkholeSiege.Game.Fx;
+
+/// <summary>
+/// A pointing arrow that bobs (its first child moves between two local positions) or pulses (its own scale
+/// moves between two scales), back and forth forever, restarted each time the object is shown.
+/// </summary>
+public sealed class ArrowAnim : Component
+{
+    /// <summary>Start local position of the first child, or start scale in scale mode.</summary>
+    public Vector3 startPos;
+    public Vector3 endPos;
+    /// <summary>Seconds of one leg.</summary>
+    public float speed = 0.5f;
+    public bool isScale;
+
+    protected override void OnEnable()
+    {
+        var child = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        child?.KillTweens(complete: false);
+        if (isScale)
+        {
+            Transform.LocalScale = startPos;
+            Transform.ScaleTo(endPos, speed).SetLoops(-1, LoopType.Yoyo);
+        }
+        else if (child != null)
+        {
+            child.LocalPosition = startPos;
+            child.LocalMoveTo(endPos, speed).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+}
