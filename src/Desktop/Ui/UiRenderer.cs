@@ -42,8 +42,12 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Graphics drawn in the last <see cref="Draw"/>.</summary>
     public int DrawnItems { get; private set; }
 
+    /// <summary>Time the last <see cref="Draw"/> took on this thread, in milliseconds, flushing its batch included.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     public void Draw(Engine engine, int windowWidth, int windowHeight)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var screen = new Vector2(windowWidth, windowHeight);
         var ui = UiSystem.Existing(engine);
         DrawnItems = 0;
@@ -75,6 +79,7 @@ public sealed class UiRenderer : IDisposable
         if (DrawLetterbox) DrawBars(last ?? CanvasViewport.Fit(Canvas.DefaultReferenceSize, screen), windowWidth, windowHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private void DrawBars(CanvasViewport vp, int w, int h)

@@ -72,7 +72,7 @@ internal static class WidgetShowcase
         string[] titles = { "SIZE", "TIME", "SPEED" };
         for (int i = 0; i < 3; i++)
         {
-            var card = UiFactory.Image(root, titles[i], new Vector2(300f, 330f), UiColor.Rgb(255, 255, 255, 235), 36f);
+            var card = UiFactory.Image(root, titles[i], new Vector2(300f, 330f), i == 2 ? UiColor.Rgb(214, 220, 232) : UiColor.Rgb(255, 255, 255, 240), 36f);
             card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2((i - 1) * 330f, 420f), new Vector2(300f, 330f), new Vector2(0.5f, 0f));
             card.OutlineWidth = 6f;
             card.OutlineColor = Sky;
@@ -88,7 +88,6 @@ internal static class WidgetShowcase
             {
                 var group = card.GameObject.AddComponent<CanvasGroup>();
                 group.Interactable = false;
-                group.Alpha = 0.8f;
             }
         }
 

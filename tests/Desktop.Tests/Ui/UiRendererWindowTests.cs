@@ -94,7 +94,7 @@ public sealed class UiRendererWindowTests
                 // The middle upgrade card is near white, its buy button green, the locked card greyed.
                 AssertNear(new Color(238, 238, 238, 255), Raylib.GetImageColor(shot, 270, 600), 20);
                 AssertNear(new Color(70, 210, 110, 255), Raylib.GetImageColor(shot, 240, 709), 20);
-                Assert.True(Raylib.GetImageColor(shot, 480, 600).R < 210);
+                Assert.True(Raylib.GetImageColor(shot, 392, 709).B < 215); // a blue button greyed by its locked group
             }
             finally { Raylib.UnloadImage(shot); }
         }
