@@ -53,14 +53,28 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Asks the loop to end after the current frame (Ctrl+C, SIGTERM); any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
-    public void Open(bool msaa)
+    /// <summary>
+    /// Opens the window. <paramref name="msaa"/> is "true", "false" or "auto" (the default): multisampled edges
+    /// unless the OpenGL driver is a software one, where they would cost about a fifth of the frame.
+    /// </summary>
+    public void Open(string msaa)
     {
-        var flags = ConfigFlags.ResizableWindow;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        bool auto = msaa is not ("true" or "1" or "false" or "0");
+        bool want = msaa is "true" or "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sinkhole Siege");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
+        // In auto mode the first, hidden window only asks the driver what it is.
+        InitWindow(auto ? false : want, hidden: auto);
+        if (auto)
+        {
+            var renderer = GlRenderer.Name();
+            Log.Info("OpenGL renderer: " + (renderer ?? "unknown"));
+            if (!GlRenderer.IsSoftware(renderer))
+            {
+                Raylib.CloseWindow();
+                InitWindow(true, hidden: false);
+            }
+            else Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself so that the frame's work can be measured apart from the wait.
@@ -73,6 +87,16 @@ internal sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_fonts, _textures);
         _audio = RaylibAudioBackend.TryCreate();
         _audio?.Attach(_engine);
+    }
+
+    private static void InitWindow(bool msaa, bool hidden)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sinkhole Siege");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
     }
 
     /// <summary>Runs frames until the window closes, a quit is requested or <see cref="CommandLine.Frames"/> are done.</summary>

@@ -45,7 +45,7 @@ public static class Program
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
 
-        try { host.Open(Settings.Current.GetBool("msaa", true)); }
+        try { host.Open(Settings.Current.Get("msaa", "auto")); }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);
@@ -53,7 +53,7 @@ public static class Program
         }
         LoadFirstScene(engine, host, contentDir, options);
         host.Run();
-        if (options.Stats) Console.WriteLine("stats: " + host.StatsSummary() + $"; {host.Renderer.DrawnMeshes} meshes in the last frame");
+        if (options.Stats) Console.WriteLine("stats: " + host.StatsSummary() + $"; {host.Renderer.DrawnMeshes} meshes in {host.Renderer.DrawCalls} draw calls in the last frame");
         Log.Info("Closing.");
         return 0;
     }

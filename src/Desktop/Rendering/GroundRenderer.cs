@@ -40,7 +40,7 @@ internal sealed class GroundRenderer : IDisposable
             var wall = Matrix4x4.CreateScale(radius * 2f, ground.PitDepth, radius * 2f) * Matrix4x4.CreateTranslation(hole.X, top, hole.Y);
             Raylib.DrawMesh(_meshes.Tube, _pit.Material, RaylibMath.ToRaylib(wall));
             var floor = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(hole.X, top - ground.PitDepth, hole.Y);
-            Raylib.DrawMesh(_meshes.Get(PrimitiveShape.Plane, false), _pit.Material, RaylibMath.ToRaylib(floor));
+            Raylib.DrawMesh(_meshes.Get(PrimitiveShape.Plane, 0).Gpu, _pit.Material, RaylibMath.ToRaylib(floor));
             Rlgl.EnableBackfaceCulling();
         }
 
@@ -57,7 +57,7 @@ internal sealed class GroundRenderer : IDisposable
         float thickness = MathF.Max(0.01f, ground.Thickness);
         var slab = Matrix4x4.CreateScale(ground.Size.X, thickness, ground.Size.Y)
                  * Matrix4x4.CreateTranslation(centre.X, top - thickness / 2f, centre.Z);
-        Raylib.DrawMesh(_meshes.Get(PrimitiveShape.Box, false), _slab.Material, RaylibMath.ToRaylib(slab));
+        Raylib.DrawMesh(_meshes.Get(PrimitiveShape.Box, 0).Gpu, _slab.Material, RaylibMath.ToRaylib(slab));
     }
 
     public void Dispose()

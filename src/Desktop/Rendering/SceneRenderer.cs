@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GroundRenderer _ground;
     private readonly ShadowRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly MeshBatcher _batcher = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new(256);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
@@ -37,10 +38,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, for the statistics line.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Mesh draw calls of the last frame (batched and single), for the statistics line.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the scene into <paramref name="view"/> (window pixels, origin top left).</summary>
     public void Draw(Rectangle view)
     {
         DrawnMeshes = 0;
+        DrawCalls = 0;
         var camera = Camera.Main;
         if (camera == null || view.Width < 1f || view.Height < 1f) return;
         var ground = RenderWorld.Grounds.First();
@@ -50,12 +55,15 @@ internal sealed class SceneRenderer : IDisposable
         _forward = camera.Transform.Forward;
         _focalPixels = view.Height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         DrawBackdrop(view, camera.BackgroundColor);
-        Begin3D(view, camera);
+        var viewProjection = Begin3D(view, camera);
         try
         {
             lighting.Apply(_lit);
             _unlitState = -1f;
+            _batcher.Begin(lighting, viewProjection);
             DrawOpaque(camera);
+            _batcher.Flush();
+            DrawCalls += _batcher.DrawCalls;
             if (ground != null) _ground.Draw(ground, lighting, TextureLookup);
             _shadows.Draw(ground, lighting);
             DrawTransparent(camera);
@@ -72,7 +80,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, top, bottom);
     }
 
-    private static void Begin3D(Rectangle view, Camera camera)
+    /// <summary>Sets up the 3D pass; returns the world-to-clip matrix (row vectors).</summary>
+    private static Matrix4x4 Begin3D(Rectangle view, Camera camera)
     {
         Rlgl.DrawRenderBatchActive();
         int fbHeight = Raylib.GetRenderHeight();
@@ -84,11 +93,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(RaylibMath.ToRaylib(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibMath.ToRaylib(RaylibMath.GlView(camera)));
+        var viewMatrix = RaylibMath.GlView(camera);
+        Rlgl.MultMatrixf(RaylibMath.ToRaylib(viewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // The view's z mirror turns every triangle round: what faces the camera now winds clockwise.
         Rlgl.SetCullFace(0);
+        return viewMatrix * projection;
     }
 
     private static void End3D()
@@ -119,8 +130,22 @@ internal sealed class SceneRenderer : IDisposable
                 if (r.Color.W > 0.002f) _transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
                 continue;
             }
-            DrawMesh(r);
+            if (r.Texture == null && !r.Unlit && _batcher.Valid) BatchMesh(r);
+            else DrawMesh(r);
         }
+    }
+
+    private void BatchMesh(MeshRenderer r)
+    {
+        var t = r.Transform;
+        var worldScale = t.LossyScale;
+        var rotation = Matrix4x4.CreateFromQuaternion(t.Rotation);
+        var position = t.Position + Vector3.Transform(r.Offset * worldScale, rotation);
+        var size = r.Size;
+        int level = GpuMeshes.LevelFor(PixelsAcross(size * worldScale, position));
+        var mesh = r.Shape == PrimitiveShape.Capsule ? _meshes.Capsule(size, level, out size) : _meshes.Get(r.Shape, level);
+        _batcher.Add(mesh, size * worldScale, rotation, position, RaylibMath.ToColor(r.Color));
+        DrawnMeshes++;
     }
 
     private void DrawTransparent(Camera camera)
@@ -138,10 +163,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var size = r.Size;
         var world = r.Transform.LocalToWorld;
-        bool coarse = PixelsAcross(size, world) < GpuMeshes.CoarseBelowPixels;
-        Mesh mesh;
-        if (r.Shape == PrimitiveShape.Capsule) mesh = _meshes.Capsule(size, coarse, out size);
-        else mesh = _meshes.Get(r.Shape, coarse);
+        int level = GpuMeshes.LevelFor(PixelsAcross(size * r.Transform.LossyScale, r.Transform.Position));
+        var mesh = r.Shape == PrimitiveShape.Capsule ? _meshes.Capsule(size, level, out size).Gpu : _meshes.Get(r.Shape, level).Gpu;
 
         float unlit = r.Unlit ? 1f : 0f;
         if (unlit != _unlitState) { _lit.Set("unlit", unlit); _unlitState = unlit; }
@@ -151,21 +174,20 @@ internal sealed class SceneRenderer : IDisposable
         var model = RaylibMath.Model(size, r.Offset, world);
         Raylib.DrawMesh(mesh, _lit.Material, RaylibMath.ToRaylib(model));
         DrawnMeshes++;
+        DrawCalls++;
     }
 
-    /// <summary>Rough width on screen in pixels of a shape of <paramref name="size"/> placed by <paramref name="world"/>.</summary>
-    private float PixelsAcross(Vector3 size, in Matrix4x4 world)
+    /// <summary>Rough width on screen in pixels of a shape of world <paramref name="size"/> at <paramref name="centre"/>.</summary>
+    private float PixelsAcross(Vector3 size, Vector3 centre)
     {
-        var centre = new Vector3(world.M41, world.M42, world.M43);
-        float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                                           world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-        float extent = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z)) * scale;
+        float extent = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
         float depth = Vector3.Dot(centre - _eye, _forward);
         return depth <= 0.01f ? float.MaxValue : extent * _focalPixels / depth;
     }
 
     public void Dispose()
     {
+        _batcher.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         _ground.Dispose();

@@ -161,6 +161,38 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Meshes the batcher has already moved into the world: position, normal and colour per vertex.</summary>
+    public const string WorldMeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string WorldMeshFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        """ + Lighting + """
+        void main()
+        {
+            finalColor = vec4(shade(fragColor.rgb, normalize(fragNormal), fragPosition), 1.0);
+        }
+        """;
+
     public const string BatchVertex = """
         #version 330
         in vec3 vertexPosition;
