@@ -16,7 +16,7 @@ namespace SinkholeSiege.Desktop.Ui;
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     /// <summary>Pixel sizes the faces are rasterised at.</summary>
-    private static readonly int[] Sizes = { 14, 18, 22, 28, 36, 44, 56, 72, 96, 128, 168 };
+    private static readonly int[] Sizes = { 14, 18, 22, 28, 36, 44, 56, 72, 96, 128, 168, 224 };
     private const int MetricsSizeIndex = 7;
 
     private static readonly int[] Codepoints = BuildCodepoints();

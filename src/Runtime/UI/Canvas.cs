@@ -20,7 +20,17 @@ public sealed class Canvas : Component
     public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
 
     /// <summary>Canvases with higher values draw over lower ones and get the pointer first; default 0.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            var engine = Engine.CurrentOrNull;
+            if (engine != null) UiSystem.Existing(engine)?.InvalidateOrder();
+        }
+    }
 
     /// <summary>Order in which canvases were enabled, the tie-break after <see cref="SortOrder"/>.</summary>
     internal long EnableSequence { get; set; }

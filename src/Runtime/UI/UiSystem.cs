@@ -86,7 +86,7 @@ public sealed class UiSystem
     internal void AddJoystick(Joystick j) { if (!_joysticks.Contains(j)) _joysticks.Add(j); }
     internal void RemoveJoystick(Joystick j) => _joysticks.Remove(j);
 
-    /// <summary>Call after changing a canvas's <see cref="Canvas.SortOrder"/> at run time.</summary>
+    /// <summary>Re-sorts the canvases before their next use; changing <see cref="Canvas.SortOrder"/> calls it.</summary>
     public void InvalidateOrder() => _orderDirty = true;
 
     private void SortCanvases()

@@ -155,6 +155,13 @@ public sealed class PointerDispatchTests : IDisposable
         Assert.Contains("high:click", _log);
         Assert.DoesNotContain("low:press", _log);
         Assert.Same(top, UiSystem.Of(_engine).CanvasesInDrawOrder[^1]);
+
+        // Lowering the overlay at run time hands the press back to the first canvas.
+        top.SortOrder = -1;
+        _log.Clear();
+        UiPointer.Tap(_engine, Centre);
+        Assert.Contains("low:click", _log);
+        Assert.Same(_canvas, UiSystem.Of(_engine).CanvasesInDrawOrder[^1]);
     }
 
     [Fact]
