@@ -14,7 +14,7 @@ internal sealed class ShadowRenderer : IDisposable
     private readonly ShaderProgram _shader = new("shadow", ShaderSources.BatchVertex, ShaderSources.ShadowFragment);
 
     /// <summary>Darkness of a shadow on the ground, 0..1.</summary>
-    public float Strength { get; set; } = 0.42f;
+    public float Strength { get; set; } = 0.5f;
 
     public void Draw(GroundWithHole? ground, in FrameLighting lighting)
     {

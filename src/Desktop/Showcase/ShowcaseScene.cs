@@ -3,6 +3,7 @@ using SinkholeSiege.Desktop.Ui;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Desktop.Showcase;
 
@@ -31,8 +32,12 @@ internal static class ShowcaseScene
         wander.Speed = 0.35f;
         var ground = SceneKit.AddGround(BoardSize, hole.Transform);
         ground.Transform.Position = new Vector3(0f, 0f, 1.5f);
-        ground.RimColor = SceneKit.Palette.Rgb(0xFF, 0x5E, 0x9E);
-        ground.RimWidth = 0.06f;
+        ground.RimColor = SceneKit.Palette.Rgb(0xFF, 0xFF, 0xFF);
+        ground.RimWidth = 0.07f;
+        ground.RimTexture = CandyStripes();
+        // A gift box wrapped in the same picture: a textured mesh, drawn on its own.
+        var gift = SceneKit.AddShape("Gift", PrimitiveShape.Box, new Vector3(-2.3f, 0.4f, 2.6f), new Vector3(0.8f), SceneKit.Palette.White, new Vector3(0f, 25f, 0f));
+        gift.GetComponent<MeshRenderer>()!.Texture = ground.RimTexture;
 
         var random = new Random(20261223);
         AddSinkers(hole.Transform);
@@ -54,6 +59,23 @@ internal static class ShowcaseScene
         });
 
         WidgetShowcase.Build();
+    }
+
+    /// <summary>A pink and white diagonal stripe picture, registered for the hole's ring (a skin picture).</summary>
+    private static string CandyStripes()
+    {
+        const string name = "showcase-candy-stripes";
+        const int w = 64, h = 16;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool pink = ((x + y * 2) / 8) % 2 == 0;
+                int i = (y * w + x) * 4;
+                rgba[i] = 255; rgba[i + 1] = (byte)(pink ? 94 : 240); rgba[i + 2] = (byte)(pink ? 158 : 246); rgba[i + 3] = 255;
+            }
+        PictureLibrary.Register(name, w, h, rgba);
+        return name;
     }
 
     /// <summary>Things falling into the opening and coming back, so the pit shows with something in it.</summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Runtime.Animation;
 
 /// <summary>
 /// A code-defined animation of one object: segments that move its local position, scale, rotation or
-/// opacity (or a custom value) over time, and events that call methods at given times. Build it once (the
+/// opacity (or a custom value) over time, and events that call methods at given times. On a widget (an
+/// object with a <see cref="RectTransform"/>) a move sets the anchored position (x, y, reference units). Build it once (the
 /// fluent methods return the clip), then share it between animators; do not change a clip while it plays.
 /// Times are seconds from the clip's start; <see cref="Length"/> is the length of one pass.
 /// </summary>
@@ -51,7 +53,10 @@ public sealed class AnimationClip
     public AnimationClip Rotate(float start, float end, Vector3 fromEuler, Vector3 toEuler, Func<float, float>? ease = null) =>
         Add(new AnimationSegment(AnimationChannel.LocalEuler, start, end, new Vector4(fromEuler, 0f), new Vector4(toEuler, 0f), ease));
 
-    /// <summary>Opacity 0..1 of the object's <see cref="IOpacity"/> components and mesh renderers, its children's too.</summary>
+    /// <summary>
+    /// Opacity 0..1: of the object's <see cref="CanvasGroup"/> when it has one, otherwise of every widget graphic
+    /// and mesh renderer on the object and below it.
+    /// </summary>
     public AnimationClip Fade(float start, float end, float from, float to, Func<float, float>? ease = null) =>
         Add(new AnimationSegment(AnimationChannel.Opacity, start, end, new Vector4(from), new Vector4(to), ease));
 
@@ -99,7 +104,10 @@ public sealed class AnimationClip
         var t = target.Transform;
         switch (channel)
         {
-            case AnimationChannel.LocalPosition: t.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
+            case AnimationChannel.LocalPosition:
+                if (target.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(v.X, v.Y);
+                else t.LocalPosition = new Vector3(v.X, v.Y, v.Z);
+                break;
             case AnimationChannel.LocalScale: t.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
             case AnimationChannel.LocalEuler: t.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z); break;
             case AnimationChannel.Opacity: ApplyOpacity(target, Math.Clamp(v.X, 0f, 1f)); break;
@@ -108,11 +116,12 @@ public sealed class AnimationClip
 
     private void ApplyOpacity(GameObject target, float opacity)
     {
+        if (target.GetComponent<CanvasGroup>() is { } group) { group.Alpha = opacity; return; }
         _fadeScratch.Clear();
         target.CollectInChildren(_fadeScratch, includeInactive: true);
         foreach (var c in _fadeScratch)
         {
-            if (c is IOpacity o) o.Opacity = opacity;
+            if (c is Graphic g) g.Alpha = opacity;
             else if (c is MeshRenderer r) r.Color = r.Color with { W = opacity };
         }
         _fadeScratch.Clear();

@@ -189,4 +189,24 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(new[] { "Hit" }, copy.GetComponent<Receiver>()!.Calls);
         Assert.Empty(templateReceiver.Calls);
     }
+
+    [Fact]
+    public void Clip_MovesAndFadesWidgets_ThroughTheirRectangleAndGroup()
+    {
+        var canvas = SinkholeSiege.Runtime.UI.UiFactory.Canvas("c");
+        var banner = SinkholeSiege.Runtime.UI.UiFactory.Image(canvas.Transform, "banner", new Vector2(200f, 100f), Vector4.One);
+        var label = SinkholeSiege.Runtime.UI.UiFactory.Text(banner.Transform, "label", "Well Done!", 40f, new Vector2(200f, 100f));
+        var clip = new AnimationClip("banner", 1f)
+            .Move(0f, 1f, new Vector3(0f, -300f, 0f), Vector3.Zero)
+            .Fade(0f, 1f, 0f, 1f);
+        clip.Sample(banner.GameObject, 0.5f);
+        Assert.Equal(new Vector2(0f, -150f), banner.RectTransform.AnchoredPosition);
+        Assert.Equal(0.5f, banner.Alpha, 4);
+        Assert.Equal(0.5f, label.Alpha, 4);
+
+        var group = banner.GameObject.AddComponent<SinkholeSiege.Runtime.UI.CanvasGroup>();
+        clip.Sample(banner.GameObject, 0.25f);
+        Assert.Equal(0.25f, group.Alpha, 4);
+        Assert.Equal(0.5f, label.Alpha, 4);
+    }
 }
