@@ -1,8 +1,10 @@
+using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Storage;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests;
 
@@ -54,6 +56,28 @@ internal sealed class GameplayHarness : IDisposable
     public void Tick(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Engine.Tick(Frame);
+    }
+
+    /// <summary>Window size the pointer helpers assume: half the canvas reference size.</summary>
+    public static readonly Vector2 Window = new(540, 960);
+
+    /// <summary>Runs one frame with the pointer at <paramref name="canvasPoint"/> (canvas units), held or not.</summary>
+    public void PointerFrame(Vector2 canvasPoint, bool down)
+    {
+        Engine.Input.ScreenSize = Window;
+        Engine.Input.SetPointer(CanvasViewport.Fit(Canvas.DefaultReferenceSize, Window).CanvasToScreen(canvasPoint), down);
+        Tick();
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/> and holds the drag at <paramref name="from"/> + <paramref name="offset"/>
+    /// (canvas units) for <paramref name="frames"/> frames; <paramref name="release"/> lets go afterwards.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 offset, int frames, bool release = true)
+    {
+        PointerFrame(from, true);
+        for (int i = 0; i < frames; i++) PointerFrame(from + offset, true);
+        if (release) PointerFrame(from + offset, false);
     }
 
     public void Dispose() => Engine.Dispose();

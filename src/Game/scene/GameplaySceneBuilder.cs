@@ -28,6 +28,7 @@ public static class GameplaySceneBuilder
         HoleSetup.AddHole,
         // Battle (launchers, truck, farmer, monster) goes here (BattleSetup).
         CameraSetup.AddCameraAndLight,
+        CameraRigSetup.AddCameraRig,
     };
 
     public static void Build(GameplaySceneContext context)

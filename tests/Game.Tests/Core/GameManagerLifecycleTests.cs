@@ -17,6 +17,9 @@ public sealed class GameManagerLifecycleTests : IDisposable
         var hole = _game.Gm.playerObj!;
         Assert.False(hole.ActiveSelf);
         var holeProbe = hole.AddComponent<HoleProbe>();
+        var controller = hole.GetComponent<SinkholeSiege.Game.Hole.PlayerControler>()!;
+        controller.remainTimeText = new GameObject("timer").AddComponent<SinkholeSiege.Runtime.UI.Text>();
+        controller.isMegnet = controller.isExtraSpeed = true;
         var hud = new GameObject("hud").AddComponent<HudProbe>();
         new GameObject("battle").AddComponent<BattleProbe>();
         BattleProbe.LastPool = float.NaN;
@@ -27,9 +30,9 @@ public sealed class GameManagerLifecycleTests : IDisposable
         Assert.True(hole.ActiveInHierarchy);
         Assert.True(holeProbe.LevelPlacedAtAwake);
         Assert.Equal(2, holeProbe.AttemptAtStart);
-        Assert.Equal(level.secondUpgradeItems.costList[0].value, holeProbe.Timer);
-        Assert.Equal("30", holeProbe.TimerText);
-        Assert.True(holeProbe.BoostsReset);
+        Assert.Equal(level.secondUpgradeItems.costList[0].value, controller.maxTimeForLevel);
+        Assert.Equal("30", controller.remainTimeText.Value);
+        Assert.False(controller.isMegnet || controller.isExtraSpeed);
         Assert.Equal(level.targetDamage, hud.BattlePoolAtHud);
         Assert.Equal(new[] { "init" }, hud.Calls);
         Assert.Equal(level.levelObstacles.Length, _game.Gm.totalObstacleCount);
@@ -42,9 +45,8 @@ public sealed class GameManagerLifecycleTests : IDisposable
     {
         _game.Store.SetInt("Level 1UpgradeSecondDefaultInt", 1);
         _game.Build();
-        var holeProbe = _game.Gm.playerObj!.AddComponent<HoleProbe>();
         _game.Tick();
-        Assert.Equal(_game.Gm.currentLevel!.secondUpgradeItems.costList[1].value, holeProbe.Timer);
+        Assert.Equal(_game.Gm.currentLevel!.secondUpgradeItems.costList[1].value, SinkholeSiege.Game.Hole.PlayerControler.inst!.maxTimeForLevel);
     }
 
     [Fact]

@@ -87,6 +87,7 @@ public static class LevelTemplateBuilder
         }
 
         AddCollider(go, colliderKind, size);
+        go.GetComponent<Collider>()!.Friction = Obstacle.SlideFriction;
         var body = go.AddComponent<Rigidbody>();
         body.Mass = MathF.Max(0.2f, size.X * size.Y * size.Z);
         var obstacle = go.AddComponent<Obstacle>();

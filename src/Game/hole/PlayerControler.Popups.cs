@@ -1,0 +1,152 @@
+using System.Collections;
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.UI;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Timing;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Game.Hole;
+
+// The floating pop-ups above the hole and the timed sequences that end the collection phase.
+public sealed partial class PlayerControler
+{
+    /// <summary>Seconds a pop-up stays up before it is hidden.</summary>
+    public const float PopupSeconds = 1f;
+
+    /// <summary>Seconds between the end-of-time banner and the revive offer.</summary>
+    public const float BannerSeconds = 1.5f;
+
+    /// <summary>Seconds the revive offer waits before the battle starts by itself.</summary>
+    public const float ReviveOfferSeconds = 5f;
+
+    /// <summary>Seconds between the last swallowed object and what follows a cleared board.</summary>
+    public const float BoardClearedSeconds = 1f;
+
+    /// <summary>Where pop-up copies are placed: the pop-up canvas (scene data). Null puts them at the scene's root.</summary>
+    public Transform? popupParent;
+
+    /// <summary>A "+" pop-up of <paramref name="amount"/> in money format above the hole (pooled), then the board-cleared test.</summary>
+    public void AddCashParticleCreate(float amount)
+    {
+        GameObject? popup = null;
+        foreach (var entry in cashParticles)
+        {
+            if (entry != null && !entry.IsDestroyed && !entry.ActiveSelf)
+            {
+                popup = entry;
+                popup.SetActive(true);
+                break;
+            }
+        }
+        if (popup == null && objectCountPrefab != null)
+        {
+            popup = NewPopup(objectCountPrefab);
+            cashParticles.Add(popup);
+        }
+        if (popup != null) ShowPopup(popup, "+" + MoneyText(amount));
+        BoardClearedTest();
+    }
+
+    /// <summary>A "+" seconds pop-up of <paramref name="amount"/> above the hole (always a new copy), then the board-cleared test.</summary>
+    public void AddSecondCreate(float amount)
+    {
+        if (objectCountPrefab != null) ShowPopup(NewPopup(objectCountPrefab), "+" + MoneyText(amount) + "Sec");
+        BoardClearedTest();
+    }
+
+    /// <summary>A new size-up pop-up above the hole, hidden after a second.</summary>
+    public void AddSizeUpParticle()
+    {
+        if (sizeUpTextObj == null) return;
+        var popup = NewPopup(sizeUpTextObj);
+        popup.Transform.Position = Transform.Position;
+        StartSequence(DisableAfter(popup, PopupSeconds));
+    }
+
+    private GameObject NewPopup(GameObject template)
+    {
+        var copy = GameObject.Instantiate(template, popupParent);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    private void ShowPopup(GameObject popup, string text)
+    {
+        popup.Transform.Position = Transform.Position;
+        int written = 0;
+        foreach (var child in popup.Transform.Children)
+        {
+            var label = child.GameObject.GetComponent<Text>();
+            if (label == null) continue;
+            label.Value = text;
+            if (++written == 2) break;
+        }
+        StartSequence(DisableAfter(popup, PopupSeconds));
+    }
+
+    private static string MoneyText(float amount) => DataHandler.inst?.GetMoneyValue(amount) ?? amount.ToString(System.Globalization.CultureInfo.CurrentCulture);
+
+    private void BoardClearedTest()
+    {
+        var level = GameManager.inst?.currentLevel;
+        if (level == null || collectedObjects.Count != level.levelObstacles.Length) return;
+        Log.Info("Clear level here");
+        StartSequence(CollectAllObjCo());
+    }
+
+    /// <summary>Waits <paramref name="delay"/> seconds, then hides <paramref name="obj"/> (kept for reuse). Nothing happens for a missing object.</summary>
+    public IEnumerator DisableAfter(GameObject? obj, float delay)
+    {
+        if (obj == null || obj.IsDestroyed) yield break;
+        yield return new WaitForSeconds(delay);
+        if (!obj.IsDestroyed) obj.SetActive(false);
+    }
+
+    /// <summary>Time up on a normal level: the banner, then the revive offer, then the battle unless the offer was taken or declined.</summary>
+    public IEnumerator DisableReviveScreen()
+    {
+        var ui = UIManager.inst;
+        var level = GameManager.inst?.currentLevel;
+        if (ui != null)
+        {
+            bool enough = level != null && level.targetDamage <= level.currentDamage;
+            if (ui.textAnimCollectComplete != null) ui.textAnimCollectComplete.Value = enough ? "Well Done!" : "Time Up!";
+            ui.animCollectComplete?.SetTrigger("Play");
+        }
+        yield return new WaitForSeconds(BannerSeconds);
+
+        ui = UIManager.inst;
+        if (ui != null)
+        {
+            ui.reviveTimerPanel?.SetActive(true);
+            ui.isReviveNoThanksClicked = false;
+        }
+        isMegnet = false;
+        magnetObj?.SetActive(false);
+        yield return new WaitForSeconds(ReviveOfferSeconds);
+
+        ui = UIManager.inst;
+        if (ui != null && !ui.isReviveNoThanksClicked) ui.ReviveTimerNoThanks();
+    }
+
+    /// <summary>Board cleared: pause, then after a second the bonus win or, on a normal level, straight to the battle.</summary>
+    public IEnumerator CollectAllObjCo()
+    {
+        var gm = GameManager.inst;
+        if (gm != null) gm.currentState = GameState.Pause;
+        yield return new WaitForSeconds(BoardClearedSeconds);
+
+        gm = GameManager.inst;
+        var ui = UIManager.inst;
+        if (gm?.currentLevel is { isBonusLevel: true })
+        {
+            DataHandler.inst?.AdvanceLevel(gm.allLevels.Count);
+            if (ui != null) StartSequence(ui.WinCo());
+        }
+        else
+        {
+            ui?.ReviveTimerNoThanks();
+        }
+    }
+}
