@@ -54,9 +54,8 @@ public sealed class GameManagerLifecycleTests : IDisposable
     {
         _game.Store.SetInt("Level 1UpgradeSecondDefaultInt", 99);
         _game.Build();
-        var holeProbe = _game.Gm.playerObj!.AddComponent<HoleProbe>();
         _game.Tick();
-        Assert.Equal(_game.Gm.currentLevel!.secondUpgradeItems.costList[^1].value, holeProbe.Timer);
+        Assert.Equal(_game.Gm.currentLevel!.secondUpgradeItems.costList[^1].value, SinkholeSiege.Game.Hole.PlayerControler.inst!.maxTimeForLevel);
         Assert.Equal(2, _game.Gm.currentLevel.AttemptInt);
     }
 

@@ -185,7 +185,6 @@ public sealed class PlayerControlerTests : IDisposable
         var p = hole.Transform.Position;
         var small = _f.AddBox(p.X - 0.3f, p.Z + 3f, 0.6f);
         var big = _f.AddBox(p.X + 0.3f, p.Z + 8f, 2.4f);
-        int before = _f.Game.Gm.collectedObstacleCount;
 
         _f.Game.Drag(HoleFixture.PressPoint, new Vector2(0f, 400f), frames: 150);
         _f.Game.Tick(30);
@@ -193,7 +192,7 @@ public sealed class PlayerControlerTests : IDisposable
         Assert.True(small.IsDestroyed, "the small box should have dropped in");
         Assert.False(big.IsDestroyed, "the big box should wait for growth");
         Assert.True(big.Transform.Position.Y > -0.5f);
-        Assert.Equal(before + 1, _f.Game.Gm.collectedObstacleCount);
+        Assert.Contains(small, _f.Hole.collectedObjects);
     }
 
     private Rigidbody Floating(Vector3 at)
