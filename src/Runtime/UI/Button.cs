@@ -5,7 +5,8 @@ namespace SinkholeSiege.Runtime.UI;
 /// <summary>
 /// A pressable widget. Hook the game's operation on <see cref="PointerTarget.Clicked"/> (delivered on release
 /// of the same press over the button), and on <see cref="PointerTarget.Pressed"/>/<see cref="PointerTarget.Released"/>
-/// for hold behaviour. While held under the pointer it shrinks to <see cref="PressedScale"/> and its image
+/// for hold behaviour. While held under the pointer it shrinks to <see cref="PressedScale"/> (eased over a few
+/// hundredths of a second in unscaled time, so it also springs while the game is paused) and its image
 /// (the graphic on the same object) is tinted by <see cref="PressedTint"/>; when not interactable it is tinted
 /// by <see cref="DisabledTint"/>. Main thread only.
 /// </summary>
@@ -35,11 +36,11 @@ public sealed class Button : PointerTarget
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        RefreshScale();
+        if (GameObject.GetComponent<RectTransform>() is { } rt) rt.VisualScale = 1f;
     }
 
-    internal void RefreshScale()
-    {
-        if (GameObject.GetComponent<RectTransform>() is { } rt) rt.VisualScale = ShowsPressed ? PressedScale : 1f;
-    }
+    /// <summary>The scale the pressed feedback is heading for.</summary>
+    internal float TargetScale => ShowsPressed ? PressedScale : 1f;
+
+    private void RefreshScale() => UiSystem.Of(Engine.Current).AnimatePress(this);
 }

@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Joystick> _joysticks = new();
     private readonly List<Joystick> _joystickScratch = new();
+    private readonly List<Button> _springing = new();
     private readonly PointerEventData _event = new();
     private bool _orderDirty;
     private long _enableCounter;
@@ -132,6 +133,30 @@ public sealed class UiSystem
         var input = _engine.Input;
         ProcessPointer(input);
         SteerJoysticks(input.SteerAxis);
+        StepPressFeedback(unscaledDelta);
+    }
+
+    /// <summary>Seconds for the pressed shrink to close most of its gap.</summary>
+    private const float PressEaseSeconds = 0.035f;
+
+    internal void AnimatePress(Button b)
+    {
+        if (!_springing.Contains(b)) _springing.Add(b);
+    }
+
+    private void StepPressFeedback(float dt)
+    {
+        float k = 1f - MathF.Exp(-MathF.Max(dt, 0f) / PressEaseSeconds);
+        for (int i = _springing.Count - 1; i >= 0; i--)
+        {
+            var b = _springing[i];
+            var rt = b.IsActiveAndEnabled ? b.GetComponent<RectTransform>() : null;
+            if (rt == null) { _springing.RemoveAt(i); continue; }
+            float target = b.TargetScale;
+            float s = rt.VisualScale + (target - rt.VisualScale) * k;
+            if (MathF.Abs(target - s) < 0.002f) { s = target; _springing.RemoveAt(i); }
+            rt.VisualScale = s;
+        }
     }
 
     private void ProcessPointer(InputState input)

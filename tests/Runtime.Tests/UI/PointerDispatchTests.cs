@@ -202,6 +202,7 @@ public sealed class PointerDispatchTests : IDisposable
         Assert.Equal(before, b.GetComponent<RectTransform>()!.WorldRect);
         Assert.True(drawn.Color.X < 1f); // pressed tint
         UiPointer.Frame(_engine, Centre, false);
+        for (int i = 0; i < 30; i++) _engine.Tick(1 / 60f);
         Assert.Equal(before.Width, _canvas.BuildDrawList().First(i => i.Graphic.GameObject == b.GameObject).Rect.Width, 3);
     }
 
