@@ -104,6 +104,19 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
+    public void TransformLocalPosition_AddsToAnchoredPosition_SoObjectTweensMoveWidgets()
+    {
+        var canvas = UiFactory.Canvas("Canvas");
+        var arrow = UiFactory.Rect(canvas.Transform, "Arrow", new Vector2(100, 100));
+        arrow.Transform.LocalPosition = new Vector3(30, -20, 5);
+        Assert.Equal(new Vector2(570, 940), arrow.CanvasPosition);
+        // Placing by canvas point accounts for the offset.
+        arrow.CanvasPosition = new Vector2(100, 100);
+        Assert.Equal(new Vector2(100, 100), arrow.CanvasPosition);
+        Assert.Equal(new Vector2(-470, -840), arrow.AnchoredPosition);
+    }
+
+    [Fact]
     public void CanvasPointToAnchoredPosition_PutsPivotOnPoint_InsideScaledParent()
     {
         var canvas = UiFactory.Canvas("Canvas");

@@ -54,4 +54,22 @@ public sealed class UiTweensTests : IDisposable
         Assert.Equal(0f, group.Alpha, 4);
         Assert.Empty(canvas.BuildDrawList());
     }
+
+    [Fact]
+    public void AnimationClips_FadeAndPopWidgets_ThroughGroupAndTransform()
+    {
+        var canvas = UiFactory.Canvas("Canvas");
+        var banner = UiFactory.Image(canvas.Transform, "Banner", new Vector2(600, 200), Vector4.One);
+        var group = banner.GameObject.AddComponent<CanvasGroup>();
+        var controller = new SinkholeSiege.Runtime.Animation.AnimatorController();
+        controller.AddState("Play", SinkholeSiege.Runtime.Animation.AnimationClip.FadeClip("fade", 1f, 0f, 0.25f)
+            .Move(0f, 0.25f, Vector3.Zero, new Vector3(0, 100, 0)));
+        var animator = banner.GameObject.AddComponent<SinkholeSiege.Runtime.Animation.Animator>();
+        animator.Controller = controller;
+        animator.Play("Play");
+        Run(0.4f);
+        Assert.Equal(0f, group.Alpha, 3);
+        Assert.Equal(1060f, banner.RectTransform.CanvasPosition.Y, 2);
+        Assert.Empty(canvas.BuildDrawList());
+    }
 }
