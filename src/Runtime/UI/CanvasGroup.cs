@@ -1,4 +1,3 @@
-using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Runtime.UI;
@@ -7,18 +6,15 @@ namespace SinkholeSiege.Runtime.UI;
 /// Applies an opacity and an interactable switch to its object and every descendant (groups multiply).
 /// A non-interactable group still stops the pointer, so a greyed-out button does not let a press fall through
 /// to what lies under it; <see cref="BlocksRaycasts"/> false lets the pointer pass through the subtree.
-/// Animation clips fade widgets through it (<see cref="IOpacity"/>): give an animated banner a group.
+/// Animation clips fade a widget through its group when it has one.
 /// Main thread only.
 /// </summary>
-public sealed class CanvasGroup : Component, IOpacity
+public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
 
     /// <summary>Opacity 0..1 (clamped); default 1.</summary>
     public float Alpha { get => _alpha; set => _alpha = value < 0f ? 0f : value > 1f ? 1f : value; }
-
-    /// <summary>The same as <see cref="Alpha"/>, for animation clips.</summary>
-    public float Opacity { get => Alpha; set => Alpha = value; }
 
     /// <summary>Whether buttons, sliders and other pointer targets inside react; default true.</summary>
     public bool Interactable { get; set; } = true;
