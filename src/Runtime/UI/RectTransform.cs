@@ -8,9 +8,8 @@ namespace SinkholeSiege.Runtime.UI;
 /// Anchors (0..1 of the parent's size) pin the rectangle's corners to the parent; <see cref="SizeDelta"/> is
 /// the size beyond the anchors' span and <see cref="AnchoredPosition"/> the pivot's offset from the anchor
 /// point. The object's <see cref="Transform.LocalScale"/> (x and y) scales the rectangle and its children
-/// around the pivot, and its <see cref="Transform.LocalPosition"/> (x and y, default zero) is added to the
-/// anchored position, so that tweens and animation clips that move or scale an object work on widgets too;
-/// rotation and z are not used by the UI. A rectangle with no parent rectangle fills the canvas
+/// around the pivot. Its position and rotation are not used by the UI (game code may keep a world point there,
+/// as pop-ups over the board do); move widgets by <see cref="AnchoredPosition"/>. A rectangle with no parent rectangle fills the canvas
 /// reference area (a root canvas always does). Results are cached and recomputed only when this rectangle,
 /// its scale or an ancestor changed. Main thread only.
 /// </summary>
@@ -23,7 +22,7 @@ public sealed class RectTransform : Component
     private bool _dirty = true;
     private RectTransform? _cacheParent;
     private int _cacheParentRevision = -1;
-    private Vector2 _cacheScale, _cacheOffset;
+    private Vector2 _cacheScale;
     private Vector2 _cacheReference;
     private int _revision;
     private UiRect _rect;          // in the parent's space
@@ -138,8 +137,7 @@ public sealed class RectTransform : Component
         if (parent != null) { parent.Validate(); off = parent._spaceOffset; sc = parent._spaceScale; parentRect = parent._rect; }
         else parentRect = new UiRect(0f, 0f, ReferenceSize().X, ReferenceSize().Y);
         var local = new Vector2(sc.X == 0f ? 0f : (canvasPoint.X - off.X) / sc.X, sc.Y == 0f ? 0f : (canvasPoint.Y - off.Y) / sc.Y);
-        var lp = Transform.LocalPosition;
-        return local - AnchorReference(parentRect) - new Vector2(lp.X, lp.Y);
+        return local - AnchorReference(parentRect);
     }
 
     private Vector2 ParentSize() => ParentRect?.Rect.Size ?? ReferenceSize();
@@ -164,11 +162,9 @@ public sealed class RectTransform : Component
         if (parent != null) parentRevision = parent.Revision;
         var ls = Transform.LocalScale;
         var scale = new Vector2(ls.X, ls.Y);
-        var lpos = Transform.LocalPosition;
-        var offset = new Vector2(lpos.X, lpos.Y);
         Vector2 reference = default;
         if (parent == null) reference = ReferenceSize();
-        if (!_dirty && parent == _cacheParent && parentRevision == _cacheParentRevision && scale == _cacheScale && offset == _cacheOffset && reference == _cacheReference)
+        if (!_dirty && parent == _cacheParent && parentRevision == _cacheParentRevision && scale == _cacheScale && reference == _cacheReference)
             return;
 
         UiRect parentRect;
@@ -194,7 +190,7 @@ public sealed class RectTransform : Component
             var aMin = parentRect.Min + _anchorMin * parentRect.Size;
             var aMax = parentRect.Min + _anchorMax * parentRect.Size;
             var size = aMax - aMin + _sizeDelta;
-            var pivotPoint = aMin + (aMax - aMin) * _pivot + _anchoredPosition + offset;
+            var pivotPoint = aMin + (aMax - aMin) * _pivot + _anchoredPosition;
             var min = pivotPoint - size * _pivot;
             _rect = new UiRect(min.X, min.Y, size.X, size.Y);
         }
@@ -210,7 +206,6 @@ public sealed class RectTransform : Component
         _cacheParent = parent;
         _cacheParentRevision = parentRevision;
         _cacheScale = new Vector2(ls.X, ls.Y);
-        _cacheOffset = offset;
         _cacheReference = reference;
         _revision++;
     }

@@ -104,16 +104,12 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
-    public void TransformLocalPosition_AddsToAnchoredPosition_SoObjectTweensMoveWidgets()
+    public void TransformPosition_IsIgnored_SoAWorldAnchorKeptThereDoesNotMoveTheWidget()
     {
         var canvas = UiFactory.Canvas("Canvas");
-        var arrow = UiFactory.Rect(canvas.Transform, "Arrow", new Vector2(100, 100));
-        arrow.Transform.LocalPosition = new Vector3(30, -20, 5);
-        Assert.Equal(new Vector2(570, 940), arrow.CanvasPosition);
-        // Placing by canvas point accounts for the offset.
-        arrow.CanvasPosition = new Vector2(100, 100);
-        Assert.Equal(new Vector2(100, 100), arrow.CanvasPosition);
-        Assert.Equal(new Vector2(-470, -840), arrow.AnchoredPosition);
+        var popup = UiFactory.Rect(canvas.Transform, "Popup", new Vector2(100, 100));
+        popup.Transform.LocalPosition = new Vector3(3, 1, -12);
+        Assert.Equal(new Vector2(540, 960), popup.CanvasPosition);
     }
 
     [Fact]
