@@ -32,10 +32,12 @@ internal sealed class DesktopHost : IDisposable
     private UiRenderer? _ui;
     private RaylibAudioBackend? _audio;
     private volatile bool _quitRequested;
-    private bool _seenFocus;
-    private bool _inBackground;
-    private bool _clampNextFrame;
+    private readonly FocusTracker _focus = new();
     private double _drawMs;
+    private const int StatsWarmUpFrames = 30;
+    private int _frames;
+    private long _allocatedAtWarmUp;
+    private int _collectionsAtWarmUp;
 
     public DesktopHost(Engine engine, CommandLine options, string dataDir)
     {
@@ -112,9 +114,9 @@ internal sealed class DesktopHost : IDisposable
             bool lastFrame = _options.Frames > 0 && frame + 1 >= _options.Frames;
 
             UpdateFocus();
-            if (!_inBackground)
+            if (!_focus.InBackground)
             {
-                if (_clampNextFrame) { dt = MathF.Min(dt, FirstFrameBackLimit); _clampNextFrame = false; }
+                if (_focus.TakeReturn()) dt = MathF.Min(dt, FirstFrameBackLimit);
                 InputPump.Pump(_engine.Input);
                 HandleWindowKeys();
                 _engine.Tick(dt);
@@ -124,29 +126,34 @@ internal sealed class DesktopHost : IDisposable
 
             double end = _pacer.Now;
             _stats.Record((end - start) * 1000.0, dt * 1000.0, (ticked - start) * 1000.0, _drawMs);
+            if (frame == StatsWarmUpFrames) { _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread(); _collectionsAtWarmUp = GC.CollectionCount(0); }
             frame++;
+            _frames = frame;
             if (lastFrame) break;
             // In the background the window only needs to stay responsive.
-            _pacer.Wait(_inBackground ? 10 : _engine.Clock.TargetFrameRate);
+            _pacer.Wait(_focus.InBackground ? 10 : _engine.Clock.TargetFrameRate);
         }
         if (_options.Screenshot != null && (_options.Frames == 0 || frame < _options.Frames))
             Log.Info("The run ended before its last frame; no screenshot was taken.");
     }
 
     /// <summary>The statistics line for <c>--stats</c>.</summary>
-    public string StatsSummary() => _stats.Summary(skipFirst: 30);
+    public string StatsSummary()
+    {
+        var line = _stats.Summary(skipFirst: StatsWarmUpFrames);
+        int steady = _frames - StatsWarmUpFrames - 1;
+        if (steady <= 0) return line;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp;
+        return line + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"; after warm-up {bytes / steady} bytes allocated per frame on the main thread, {GC.CollectionCount(0) - _collectionsAtWarmUp} gen-0 collections");
+    }
 
     private void UpdateFocus()
     {
-        bool focused = Raylib.IsWindowFocused();
-        // Some displays (a virtual one with no window manager) never report focus; only a loss after a gain pauses.
-        if (focused) _seenFocus = true;
-        bool background = _seenFocus && !focused;
-        if (background == _inBackground) return;
-        _inBackground = background;
+        if (!_focus.Update(Raylib.IsWindowFocused())) return;
+        bool background = _focus.InBackground;
         if (_audio != null) _audio.Paused = background;
         _engine.ReportPause(background);
-        if (!background) _clampNextFrame = true;
         Log.Info(background ? "Window lost focus: game paused." : "Window regained focus: game resumed.");
     }
 
@@ -169,7 +176,7 @@ internal sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         _drawMs = (_pacer.Now - t0) * 1000;
         if (screenshot != null) ScreenCapture.Save(screenshot);
-        if (!_inBackground && Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir));
+        if (!_focus.InBackground && Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir));
         Raylib.EndDrawing();
     }
 

@@ -5,7 +5,13 @@ namespace SinkholeSiege.Desktop.Tests.Window;
 /// <summary>Runs the real executable (built next to the tests) with arguments and collects its output.</summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunUntil(timeout, null, args);
+
+    /// <summary>
+    /// Runs the game; once a line containing <paramref name="terminateAfter"/> appears (and a second more has
+    /// passed) it is sent SIGTERM, as a desktop session does when it closes a program.
+    /// </summary>
+    public static (int ExitCode, string Output) RunUntil(TimeSpan timeout, string? terminateAfter, params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "SinkholeSiege.dll");
         Assert.True(File.Exists(exe), $"The game was not built next to the tests: {exe}");
@@ -13,6 +19,23 @@ internal static class GameProcess
         start.ArgumentList.Add(exe);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
+        if (terminateAfter != null)
+        {
+            var seen = new System.Text.StringBuilder();
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+            {
+                seen.AppendLine(line);
+                if (line.Contains(terminateAfter, StringComparison.Ordinal)) break;
+            }
+            Thread.Sleep(1000);
+            using (var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) kill.WaitForExit();
+            var rest = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeout)) { p.Kill(entireProcessTree: true); Assert.Fail("The game did not end after SIGTERM."); }
+            p.WaitForExit();
+            return (p.ExitCode, seen + rest.Result + errors.Result);
+        }
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

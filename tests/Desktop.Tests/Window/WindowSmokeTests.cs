@@ -39,4 +39,15 @@ public sealed class WindowSmokeTests : IDisposable
         // The pit seen through the opening is the only near-black area of the board.
         Assert.InRange(picture.Share(IsPit, 0.1f, 0.2f, 0.9f, 0.8f), 0.004, 0.25);
     }
+
+    [WindowFact]
+    public void Terminate_EndsTheRunCleanly_AndLeavesTheStore()
+    {
+        if (OperatingSystem.IsWindows()) return; // no SIGTERM there; closing the window is the way out
+        var data = Path.Combine(_dir, "data-term");
+        var (code, output) = GameProcess.RunUntil(TimeSpan.FromSeconds(60), "Data folder", "--data", data, "--seed", "2");
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("INFO: Closing.", output);
+        Assert.True(Directory.Exists(data));
+    }
 }
