@@ -44,9 +44,13 @@ internal static class ShaderSources
             float diffuse = wrap * wrap * (3.0 - 2.0 * wrap);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 v = normalize(viewPos - p);
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * rimStrength;
+            // Powers by multiplication: a software rasteriser pays dearly for pow().
+            float edge = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            float rim = edge * edge * edge * rimStrength;
             vec3 h = normalize(l + v);
-            float spec = pow(clamp(dot(n, h), 0.0, 1.0), 24.0) * 0.12;
+            float s1 = clamp(dot(n, h), 0.0, 1.0);
+            float s2 = s1 * s1; float s4 = s2 * s2; float s8 = s4 * s4;
+            float spec = s8 * s8 * s8 * 0.12;
             vec3 c = base * (ambient + lightColor * diffuse) + (lightColor * spec) + rim * mix(skyAmbient, vec3(1.0), 0.5);
             float sunk = clamp((groundTop - p.y) / 2.2, 0.0, 1.0);
             return c * (1.0 - 0.92 * sunk * (2.0 - sunk));
