@@ -168,7 +168,7 @@ public sealed class UiRenderer : IDisposable
         var (x, y, w, h) = vp.CanvasRectToScreen(item.Rect);
         float unitY = item.UnitScale.Y * vp.Scale;
         float unitX = item.UnitScale.X * vp.Scale;
-        float px = text.FontSize * unitY;
+        float px = text.EffectiveFontSize * unitY;
         if (px < 1f) return;
         var font = _fonts.Get(px, text.Bold);
         bool fakeBold = text.Bold && !_fonts.HasBoldFace;

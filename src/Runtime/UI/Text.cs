@@ -12,8 +12,8 @@ public sealed class Text : Graphic
 {
     private readonly List<TextLine> _lines = new();
     private string? _cacheText;
-    private float _cacheSize, _cacheWidth;
-    private bool _cacheBold, _cacheWrap, _cacheValid;
+    private float _cacheSize, _cacheWidth, _cacheHeight, _cacheMin, _effectiveSize;
+    private bool _cacheBold, _cacheWrap, _cacheShrink, _cacheValid;
     private ITextMeasurer? _cacheMeasurer;
 
     public Text() => RaycastTarget = false;
@@ -29,6 +29,15 @@ public sealed class Text : Graphic
 
     /// <summary>Break lines at the rectangle's width; default true.</summary>
     public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle; default false.</summary>
+    public bool AutoShrink { get; set; }
+
+    /// <summary>Smallest size <see cref="AutoShrink"/> goes down to; default 16.</summary>
+    public float MinFontSize { get; set; } = 16f;
+
+    /// <summary>The size the lines were laid out at: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float EffectiveFontSize { get { GetLines(); return _effectiveSize; } }
 
     /// <summary>Bold face; default false.</summary>
     public bool Bold { get; set; }
@@ -55,12 +64,25 @@ public sealed class Text : Graphic
     public IReadOnlyList<TextLine> GetLines()
     {
         var m = TextMetrics.Measurer;
-        float width = RectTransform.Rect.Width;
+        var size = RectTransform.Rect.Size;
         if (!_cacheValid || !ReferenceEquals(_cacheText, Value) || _cacheSize != FontSize || _cacheBold != Bold
-            || _cacheWrap != Wrap || _cacheWidth != width || !ReferenceEquals(_cacheMeasurer, m))
+            || _cacheWrap != Wrap || _cacheWidth != size.X || !ReferenceEquals(_cacheMeasurer, m)
+            || _cacheShrink != AutoShrink || (AutoShrink && (_cacheHeight != size.Y || _cacheMin != MinFontSize)))
         {
-            TextLayout.BreakLines(Value, FontSize, Bold, width, Wrap, m, _lines);
-            _cacheText = Value; _cacheSize = FontSize; _cacheBold = Bold; _cacheWrap = Wrap; _cacheWidth = width;
+            float fontSize = FontSize;
+            TextLayout.BreakLines(Value, fontSize, Bold, size.X, Wrap, m, _lines);
+            if (AutoShrink)
+            {
+                // Each step is 8 % smaller: a handful of passes, and only when the text or the box changes.
+                while (fontSize > MinFontSize && !Fits(fontSize, size))
+                {
+                    fontSize = MathF.Max(MinFontSize, fontSize * 0.92f);
+                    TextLayout.BreakLines(Value, fontSize, Bold, size.X, Wrap, m, _lines);
+                }
+            }
+            _effectiveSize = fontSize;
+            _cacheText = Value; _cacheSize = FontSize; _cacheBold = Bold; _cacheWrap = Wrap; _cacheWidth = size.X;
+            _cacheHeight = size.Y; _cacheMin = MinFontSize; _cacheShrink = AutoShrink;
             _cacheMeasurer = m; _cacheValid = true;
         }
         return _lines;
@@ -72,7 +94,23 @@ public sealed class Text : Graphic
         get
         {
             int n = GetLines().Count;
-            return n == 0 ? 0f : FontSize + (n - 1) * FontSize * LineSpacing;
+            return BlockHeight(_effectiveSize, n);
         }
+    }
+
+    private float BlockHeight(float fontSize, int lines) => lines == 0 ? 0f : fontSize + (lines - 1) * fontSize * LineSpacing;
+
+    private bool Fits(float fontSize, System.Numerics.Vector2 box)
+    {
+        if (BlockHeight(fontSize, _lines.Count) > box.Y + 0.5f) return false;
+        foreach (var line in _lines) if (line.Width > box.X + 0.5f) return false;
+        // A word cut between characters does not count as fitting.
+        for (int i = 0; i + 1 < _lines.Count; i++)
+        {
+            var l = _lines[i];
+            int end = l.Start + l.Length;
+            if (end < Value.Length && Value[end] != ' ' && Value[end] != '\n' && l.Length > 0 && Value[end - 1] != ' ') return false;
+        }
+        return true;
     }
 }

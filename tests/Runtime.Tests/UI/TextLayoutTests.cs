@@ -1,3 +1,5 @@
+using System.Numerics;
+using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Runtime.Tests.UI;
@@ -5,9 +7,9 @@ namespace SinkholeSiege.Runtime.Tests.UI;
 public sealed class TextLayoutTests
 {
     // Every character is one font unit wide, so widths are character counts.
-    private sealed class MonoMeasurer : ITextMeasurer
+    private sealed class MonoMeasurer(float share = 1f) : ITextMeasurer
     {
-        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize;
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * share;
     }
 
     [Theory]
@@ -23,5 +25,25 @@ public sealed class TextLayoutTests
         TextLayout.BreakLines(text, 1f, false, width, wrap, new MonoMeasurer(), lines);
         Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length)).ToArray());
         Assert.All(lines, l => Assert.Equal(l.Length, l.Width));
+    }
+
+    [Theory]
+    [InlineData("12.4K", 60f, 60f)]       // fits as it is
+    [InlineData("1234567.89M", 60f, 50.8f)]   // one word too wide: shrinks instead of being cut
+    [InlineData("Level complete", 60f, 39.5f)] // two lines overflow the 60-unit box: shrinks until one line fits
+    public void AutoShrink_ReducesSize_UntilTextFitsBox(string value, float size, float expected)
+    {
+        using var engine = new Engine();
+        var canvas = UiFactory.Canvas("Canvas");
+        var text = UiFactory.Text(canvas.Transform, "Label", value, size, new Vector2(300, 60));
+        text.AutoShrink = true;
+        var previous = TextMetrics.Measurer;
+        TextMetrics.Measurer = new MonoMeasurer(0.5f);
+        try
+        {
+            Assert.Equal(expected, text.EffectiveFontSize, 1);
+            Assert.True(text.PreferredHeight <= 60.5f);
+        }
+        finally { TextMetrics.Measurer = previous; }
     }
 }
