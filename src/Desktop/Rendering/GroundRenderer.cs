@@ -48,6 +48,8 @@ internal sealed class GroundRenderer : IDisposable
         _slab.Set("stripeColor", ground.StripeColor);
         _slab.Set("sideColor", ground.SideColor);
         _slab.Set("rimColor", ground.RimColor);
+        _slab.Set("glowColor", ground.GlowColor);
+        _slab.Set("glowWidth", open ? ground.OpeningGlowWidth : 0f);
         _slab.Set("board", new Vector4(centre.X, centre.Z, ground.Size.X / 2f, ground.Size.Y / 2f));
         _slab.Set("opening", new Vector4(hole.X, hole.Y, radius, open ? ground.OpeningRimWidth : 0f));
         _slab.Set("stripeWidth", ground.StripeWidth);

@@ -89,6 +89,8 @@ internal static class ShaderSources
         uniform vec4 stripeColor;
         uniform vec4 sideColor;
         uniform vec4 rimColor;
+        uniform vec4 glowColor;
+        uniform float glowWidth;
         uniform vec4 board;      // centre x, centre z, half width, half depth
         uniform vec4 opening;    // centre x, centre z, radius, rim width (radius 0: none)
         uniform float stripeWidth;
@@ -143,7 +145,14 @@ internal static class ShaderSources
                 }
             }
             else base = sideColor.rgb;
-            finalColor = vec4(shade(base, n, fragPosition), alpha);
+            vec3 c = shade(base, n, fragPosition);
+            if (opening.z > 0.0 && glowColor.a > 0.0 && glowWidth > 0.0 && n.y > 0.5)
+            {
+                float beyond = length(xz - opening.xy) - opening.z - opening.w;
+                float g = 1.0 - clamp(beyond / glowWidth, 0.0, 1.0);
+                c = mix(c, glowColor.rgb, glowColor.a * g * g);
+            }
+            finalColor = vec4(c, alpha);
         }
         """;
 

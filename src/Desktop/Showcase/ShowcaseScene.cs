@@ -35,6 +35,8 @@ internal static class ShowcaseScene
         ground.RimColor = SceneKit.Palette.Rgb(0xFF, 0xFF, 0xFF);
         ground.RimWidth = 0.07f;
         ground.RimTexture = CandyStripes();
+        ground.GlowColor = SceneKit.Palette.Rgb(0xFF, 0xB3, 0xD4) with { W = 0.45f };
+        ground.GlowWidth = 0.12f;
         // A gift box wrapped in the same picture: a textured mesh, drawn on its own.
         var gift = SceneKit.AddShape("Gift", PrimitiveShape.Box, new Vector3(-2.3f, 0.4f, 2.6f), new Vector3(0.8f), SceneKit.Palette.White, new Vector3(0f, 25f, 0f));
         gift.GetComponent<MeshRenderer>()!.Texture = ground.RimTexture;

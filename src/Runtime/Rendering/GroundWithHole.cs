@@ -38,6 +38,10 @@ public sealed class GroundWithHole : Component
     public Vector4 RimColor { get; set; } = new(0.16f, 0.17f, 0.24f, 1f);
     /// <summary>Width of that ring in units, times the hole's scale like the radius; default 0.08.</summary>
     public float RimWidth { get; set; } = 0.08f;
+    /// <summary>Colour of a soft glow that fades out from the ring across the board, unlit; alpha is its strength; default none.</summary>
+    public Vector4 GlowColor { get; set; } = Vector4.Zero;
+    /// <summary>How far the glow reaches beyond the ring, in units times the hole's scale; default 0.3.</summary>
+    public float GlowWidth { get; set; } = 0.3f;
     /// <summary>Name of a picture laid on the ring (a skin picture); null for plain colour.</summary>
     public string? RimTexture { get; set; }
 
@@ -59,6 +63,9 @@ public sealed class GroundWithHole : Component
 
     /// <summary>Radius of the opening in world units, after the hole object's scale.</summary>
     public float OpeningRadius => Hole == null ? 0f : HoleRadius * (ScaleWithHole ? MathF.Abs(Hole.LossyScale.X) : 1f);
+
+    /// <summary>Glow reach in world units, after the hole object's scale.</summary>
+    public float OpeningGlowWidth => Hole == null ? 0f : GlowWidth * (ScaleWithHole ? MathF.Abs(Hole.LossyScale.X) : 1f);
 
     /// <summary>Ring width in world units, after the hole object's scale.</summary>
     public float OpeningRimWidth => Hole == null ? 0f : RimWidth * (ScaleWithHole ? MathF.Abs(Hole.LossyScale.X) : 1f);
