@@ -1,0 +1,75 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Bench;
+
+/// <summary>
+/// One frame of the collection phase on the largest shipped board (mega_farm), headless, with the hole steered in
+/// a wide circle through the objects by a held joystick drag: movement, overlap query, selection, pull, physics,
+/// detectors and pop-ups. The aims are under 2 ms per frame and no allocation per frame in steady play.
+/// </summary>
+[MemoryDiagnoser]
+public class CollectionFrameBench
+{
+    private static readonly Vector2 Window = new(540, 960);
+    private static readonly Vector2 Press = new(540f, 700f);
+    private Engine _engine = null!;
+    private CanvasViewport _viewport;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Settings.Current = new Settings();
+        Settings.Current.Set("isTestLevel", "true");
+        Settings.Current.Set("levelIntTest", CoreSetup.AllLevels.ToList().IndexOf("mega_farm").ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Sink = null;
+        Log.Enabled = false;
+        _engine = new Engine();
+        GameBoot.Register(_engine, FindContent());
+        _engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
+        _engine.Input.ScreenSize = Window;
+        _viewport = CanvasViewport.Fit(Canvas.DefaultReferenceSize, Window);
+        _engine.Tick(1f / 60f);
+        Pointer(Press, true);
+        _engine.Tick(1f / 60f);
+        PlayerControler.inst!.maxTimeForLevel = 1e9f;
+        // Warm up: pools, labels and the physics world's first contacts.
+        for (int i = 0; i < 600; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    [Benchmark]
+    public GameState CollectionFrame()
+    {
+        Frame();
+        return GameManager.inst!.currentState;
+    }
+
+    private void Frame()
+    {
+        float a = _frame++ * 0.02f;
+        Pointer(Press + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 150f, true);
+        _engine.Tick(1f / 60f);
+    }
+
+    private void Pointer(Vector2 canvas, bool down) => _engine.Input.SetPointer(_viewport.CanvasToScreen(canvas), down);
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
+    }
+}
