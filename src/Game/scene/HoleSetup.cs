@@ -134,13 +134,15 @@ public static class HoleSetup
         AddBoundaryWalls(groundObject!, box);
     }
 
-    // Invisible walls a little outside the board keep the hole's centre on the ground.
+    // Invisible walls inside the board's edge keep the hole, and most of its opening, on the ground.
     private static void AddBoundaryWalls(GameObject groundObject, BoxCollider ground)
     {
         var centre = groundObject.Transform.Position + ground.Center;
         float top = centre.Y + GroundThickness / 2f;
         float halfX = ground.Size.X / 2f, halfZ = ground.Size.Z / 2f;
-        const float thick = 1f, height = 4f;
+        const float thick = 1f, height = 4f, inset = 1f;
+        halfX -= inset;
+        halfZ -= inset;
         var walls = new GameObject("HoleBounds");
         void Wall(string name, Vector3 position, Vector3 size)
         {
