@@ -40,6 +40,24 @@ public sealed class SmallAnimationTests : IDisposable
     }
 
     [Fact]
+    public void ArrowAnim_OnAWidget_BobsItsRectangle()
+    {
+        var canvas = SinkholeSiege.Runtime.UI.UiFactory.Canvas("Canvas");
+        var arrow = SinkholeSiege.Runtime.UI.UiFactory.Rect(canvas.Transform, "arrow", new Vector2(200, 200));
+        var tip = SinkholeSiege.Runtime.UI.UiFactory.Rect(arrow.Transform, "tip", new Vector2(80, 80));
+        arrow.GameObject.SetActive(false);
+        var anim = arrow.GameObject.AddComponent<ArrowAnim>();
+        anim.startPos = Vector3.Zero;
+        anim.endPos = new Vector3(0, 60, 0);
+        anim.speed = 0.5f;
+        arrow.GameObject.SetActive(true);
+        Frames(30);
+        Assert.Equal(1020f, tip.CanvasPosition.Y, 1);
+        Frames(30);
+        Assert.Equal(960f, tip.CanvasPosition.Y, 1);
+    }
+
+    [Fact]
     public void ButtonScaleAnim_ReenabledMidTween_JumpsBackAndPopsAgain()
     {
         var button = new GameObject("button");
