@@ -11,7 +11,8 @@ namespace SinkholeSiege.Runtime.UI;
 /// snapped to -1, 0 or 1 by the eight-way direction. Releasing returns both to 0.
 /// Keyboard and gamepad steering arrive as <see cref="Platform.InputState.SteerAxis"/> and give the same axes
 /// while no pointer drag is held; the moment such steering starts counts as a press (<see cref="OnSteeringStarted"/>).
-/// Main thread only; axes are updated before the frame step.
+/// A subclass that overrides <see cref="OnEnable"/> or <see cref="OnDisable"/> must call the base, which
+/// registers the stick for steering. Main thread only; axes are updated before the frame step.
 /// </summary>
 public class Joystick : PointerTarget
 {
