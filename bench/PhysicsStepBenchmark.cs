@@ -119,6 +119,8 @@ public class PhysicsStepBenchmark
             _rigidbodies[i] = go.AddComponent<Rigidbody>();
             _objects[i] = go;
         }
+        // Bodies enter the world now, as the bare world's do, rather than inside the first measured step.
+        _ = _physics.BodyCount;
     }
 
     [Benchmark]
@@ -176,6 +178,18 @@ public class PhysicsStepBenchmark
         _bare.BroadPhaseFilter = new BareFilter();
         _bare.Gravity = new JVector(0f, -45f, 0f);
 
+        // Made in the order the layer makes them (rigid bodies, then static colliders, then the shapes of the
+        // rigid bodies' colliders), so that both worlds meet the same pairs in the same order and stay alike.
+        for (int i = 0; i < Count; i++)
+        {
+            var b = _bare.CreateRigidBody();
+            _bareLayers[i] = new BareLayer { Layer = 9 };
+            b.Tag = _bareLayers[i];
+            var p = Spot(i);
+            b.Position = new JVector(p.X, p.Y, p.Z);
+            b.Damping = (0f, 0.05f * Dt);
+            _bareBodies[i] = b;
+        }
         var ground = _bare.CreateRigidBody();
         ground.Tag = new BareLayer { Layer = GroundLayer };
         ground.MotionType = MotionType.Static;
@@ -187,7 +201,7 @@ public class PhysicsStepBenchmark
         {
             var b = _bare.CreateRigidBody();
             b.Tag = new BareLayer { Layer = HoleLayer };
-            b.MotionType = MotionType.Kinematic;
+            b.MotionType = MotionType.Static;
             b.AffectedByGravity = false;
             var p = gap + HoleBoxOffsets[k];
             b.Position = new JVector(p.X, p.Y, p.Z);
@@ -195,28 +209,25 @@ public class PhysicsStepBenchmark
             b.Friction = 0.6f;
             _bareHoleBoxes[k] = b;
         }
-        for (int i = 0; i < Count; i++)
+        foreach (var b in _bareBodies)
         {
-            var b = _bare.CreateRigidBody();
-            _bareLayers[i] = new BareLayer { Layer = 9 };
-            b.Tag = _bareLayers[i];
-            var p = Spot(i);
-            b.Position = new JVector(p.X, p.Y, p.Z);
             b.AddShape(new BoxShape(0.8f), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(1f);
             b.Friction = 0.6f;
-            b.Damping = (0f, 0.05f * Dt);
-            _bareBodies[i] = b;
         }
     }
 
     [Benchmark(Baseline = true)]
     public void BareStep()
     {
-        var from = GapAt(_bareStep);
         var gap = GapAt(++_bareStep);
-        var v = (gap - from) / Dt;
-        foreach (var box in _bareHoleBoxes) box.Velocity = new JVector(v.X, v.Y, v.Z);
+        for (int k = 0; k < 4; k++)
+        {
+            var box = _bareHoleBoxes[k];
+            if (box.MotionType == MotionType.Static) box.MotionType = MotionType.Kinematic;
+            var v = (gap + HoleBoxOffsets[k] - new Vector3(box.Position.X, box.Position.Y, box.Position.Z)) * (1f / Dt);
+            box.Velocity = new JVector(v.X, v.Y, v.Z);
+        }
         for (int i = 0; i < Count; i++)
         {
             var b = _bareBodies[i];
@@ -227,6 +238,10 @@ public class PhysicsStepBenchmark
             {
                 var p = Spot((i * 37 + _bareStep) % Count) + new Vector3(0f, 2f, 0f);
                 b.Position = new JVector(p.X, p.Y, p.Z);
+                // The layer's transforms hold normalised rotations, and a teleport hands that back to the body.
+                var o = b.Orientation;
+                var n = Quaternion.Normalize(new Quaternion(o.X, o.Y, o.Z, o.W));
+                b.Orientation = new JQuaternion(n.X, n.Y, n.Z, n.W);
                 b.Velocity = JVector.Zero;
                 SetLayer(b, layer, 9);
                 continue;

@@ -52,14 +52,28 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == null || bb == null) return true;
         // Every pair of overlapping boxes passes here on every step, most of them resting bodies against the
         // ground. Jitter drops pairs with no awake body anyway, so do that before looking anything up.
-        if (proxyA is RigidBodyShape { RigidBody: { } ba } && proxyB is RigidBodyShape { RigidBody: { } bb }
-            && !ba.Data.IsActive && !bb.Data.IsActive) return false;
-        var a = PhysicsBody.RecordOf(proxyA);
-        var b = PhysicsBody.RecordOf(proxyB);
-        if (a == null || b == null) return true;
-        if (a.Trigger || b.Trigger) return false;
-        return Collides(a.Layer, b.Layer);
+        if (!ba.Data.IsActive && !bb.Data.IsActive) return false;
+        if (ba.Tag is not PhysicsBody pa || bb.Tag is not PhysicsBody pb) return true;
+        if (!LayerOf(pa, sa, out int la) || !LayerOf(pb, sb, out int lb)) return false;
+        return (_collides[la] & (1u << lb)) != 0;
+    }
+
+    /// <summary>The layer of the collider behind a shape; false for a trigger (it never makes contacts).</summary>
+    private static bool LayerOf(PhysicsBody body, RigidBodyShape shape, out int layer)
+    {
+        if (!body.Compound)
+        {
+            layer = body.FilterLayer;
+            return !body.FilterTrigger;
+        }
+        var rec = body.Find(shape);
+        layer = rec?.Layer ?? 0;
+        return rec is { Trigger: false };
     }
 }

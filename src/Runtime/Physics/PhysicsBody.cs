@@ -26,6 +26,7 @@ internal sealed class PhysicsBody
         Kind = kind;
         Transform = transform;
         Rigidbody = rigidbody;
+        RigidRecord = rigidbody?.Record;
         body.Tag = this;
     }
 
@@ -34,15 +35,15 @@ internal sealed class PhysicsBody
     /// <summary>The transform whose pose the body takes (kinematic, static) or writes (dynamic).</summary>
     public readonly Transform Transform;
     public readonly Rigidbody? Rigidbody;
+    public readonly RigidbodyRecord? RigidRecord;
     public readonly List<ColliderRecord> Colliders = new(1);
     /// <summary><see cref="Transform.Version"/> when body and transform last agreed.</summary>
     public int SyncedVersion;
     /// <summary>A kinematic follower was given a velocity for the last step and must be stopped if the transform rests.</summary>
     public bool Moving;
-    public Vector3 PendingAcceleration;
-    public Vector3 PendingVelocityChange;
 
-    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+    /// <summary>Simulated rather than following its transform; kept in step with the Jitter body's motion type.</summary>
+    public bool IsDynamic { get; private set; }
 
     /// <summary>Brings a rigid body's motion type and freezes in line with its component; a change of type starts from rest.</summary>
     public void ApplyMotion()
@@ -54,10 +55,12 @@ internal sealed class PhysicsBody
             Body.MotionType = wanted;
             Body.Velocity = Jitter2.LinearMath.JVector.Zero;
             Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
-            PendingAcceleration = PendingVelocityChange = Vector3.Zero;
+            var rec = RigidRecord!;
+            rec.PendingAcceleration = rec.PendingVelocityChange = Vector3.Zero;
             Moving = false;
             ApplyMass();
         }
+        IsDynamic = wanted == MotionType.Dynamic;
         var axes = rb.AllowedMotion;
         if (Body.AllowedMotion != axes) Body.AllowedMotion = axes;
         Wake();
@@ -83,6 +86,22 @@ internal sealed class PhysicsBody
 
     /// <summary>Static colliders neither receive trigger reports against each other nor push the mover.</summary>
     public bool IsStaticCollider => Kind == BodyKind.Static;
+
+    /// <summary>
+    /// The filter's fast path: with exactly one collider (the usual case) its layer and trigger flag are kept here,
+    /// so the filter needs no search. Refreshed whenever colliders, layers or trigger flags change.
+    /// </summary>
+    public bool Compound = true;
+    public int FilterLayer;
+    public bool FilterTrigger;
+
+    public void RefreshFilterCache()
+    {
+        Compound = Colliders.Count != 1;
+        if (Compound) return;
+        FilterLayer = Colliders[0].Layer;
+        FilterTrigger = Colliders[0].Trigger;
+    }
 
     public ColliderRecord? Find(RigidBodyShape shape)
     {

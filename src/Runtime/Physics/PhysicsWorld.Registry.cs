@@ -93,6 +93,7 @@ public sealed partial class PhysicsWorld
                 Queue(cr.Owner);
             }
             pb.Colliders.Clear();
+            pb.RefreshFilterCache();
             RemoveBody(pb);
             rec.Body = null;
         }
@@ -158,7 +159,9 @@ public sealed partial class PhysicsWorld
         rec.Layer = c.GameObject.Layer;
         rec.LayerVersion = c.GameObject.LayerVersion;
         rec.Trigger = c.IsTrigger && c is not CharacterMover;
+        if (rec.Trigger) _triggersChanged = true;
         pb.Colliders.Add(rec);
+        pb.RefreshFilterCache();
         pb.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         pb.ApplyMass();
         pb.Body.Friction = MaxFriction(pb);
@@ -168,7 +171,9 @@ public sealed partial class PhysicsWorld
     private void Detach(ColliderRecord rec)
     {
         var pb = rec.Body!;
+        if (rec.Trigger) _triggersChanged = true;
         pb.Colliders.Remove(rec);
+        pb.RefreshFilterCache();
         if (pb.Kind == BodyKind.Rigid)
         {
             if (rec.Shape != null) pb.Body.RemoveShape(rec.Shape, MassInertiaUpdateMode.Preserve);
@@ -211,6 +216,7 @@ public sealed partial class PhysicsWorld
     private void ReleaseBodies(bool requeue)
     {
         ForgetContacts();
+        _triggersChanged = true;
         foreach (var pb in _bodies)
         {
             foreach (var cr in pb.Colliders)

@@ -19,7 +19,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
-            if (RefreshFilterState(pb) || matrixChanged) DropContacts(pb);
+            if (RefreshFilterState(pb))
+            {
+                pb.RefreshFilterCache();
+                DropContacts(pb);
+            }
+            else if (matrixChanged) DropContacts(pb);
 
             int version = pb.Transform.Version;
             if (pb.IsDynamic)
@@ -48,7 +53,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Reads layer and trigger flag into the records the filter uses; true when one changed.</summary>
-    private static bool RefreshFilterState(PhysicsBody pb)
+    private bool RefreshFilterState(PhysicsBody pb)
     {
         bool changed = false;
         var list = pb.Colliders;
@@ -62,8 +67,12 @@ public sealed partial class PhysicsWorld
                 rec.LayerVersion = go.LayerVersion;
                 if (rec.Layer != go.Layer) { rec.Layer = go.Layer; changed = true; }
             }
-            bool trigger = c.IsTrigger && c is not CharacterMover;
-            if (trigger != rec.Trigger) { rec.Trigger = trigger; changed = true; }
+            if (c.IsTrigger != rec.Trigger && c is not CharacterMover)
+            {
+                rec.Trigger = c.IsTrigger;
+                changed = true;
+                _triggersChanged = true;
+            }
         }
         return changed;
     }
@@ -144,21 +153,21 @@ public sealed partial class PhysicsWorld
 
     private static void ApplyPendingForces(PhysicsBody pb, float dt)
     {
-        var dv = pb.PendingAcceleration * dt + pb.PendingVelocityChange;
+        var rec = pb.RigidRecord!;
+        var dv = rec.PendingAcceleration * dt + rec.PendingVelocityChange;
         if (dv == Vector3.Zero) return;
-        pb.PendingAcceleration = pb.PendingVelocityChange = Vector3.Zero;
+        rec.PendingAcceleration = rec.PendingVelocityChange = Vector3.Zero;
         pb.Body.Velocity = (pb.Body.Velocity.ToNumerics() + dv).ToJ();
         pb.Wake();
     }
 
-    /// <summary>Dynamic bodies that moved write their pose into their transforms.</summary>
+    /// <summary>Dynamic bodies that moved (Jitter's awake ones; resting ones keep their pose) write it into their transforms.</summary>
     private void PullFromWorld()
     {
-        var bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        var active = _world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
         {
-            var pb = bodies[i];
-            if (!pb.IsDynamic || !pb.Body.IsActive) continue;
+            if (active[i].Tag is not PhysicsBody { IsDynamic: true } pb) continue;
             var t = pb.Transform;
             t.Position = pb.Body.Position.ToNumerics();
             t.Rotation = pb.Body.Orientation.ToNumerics();

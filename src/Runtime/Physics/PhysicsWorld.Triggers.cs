@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     private HashSet<ulong> _lastPairKeys = new();
     private readonly List<(TriggerPair Pair, bool Enter)> _events = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
+    private readonly List<ColliderRecord> _triggers = new();
+    private bool _triggersChanged;
 
     private void DetectTriggers()
     {
@@ -27,16 +29,14 @@ public sealed partial class PhysicsWorld
         _pairs.Clear();
         _pairKeys.Clear();
 
+        if (_triggersChanged) CollectTriggers();
         var tree = _world.DynamicTree;
-        var bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < _triggers.Count; i++)
         {
-            var pb = bodies[i];
-            var list = pb.Colliders;
-            for (int j = 0; j < list.Count; j++)
+            var trigger = _triggers[i];
+            var pb = trigger.Body;
             {
-                var trigger = list[j];
-                if (!trigger.Trigger || trigger.Shape is not { } shape) continue;
+                if (!trigger.Trigger || pb == null || trigger.Shape is not { } shape) continue;
                 var box = shape.WorldBoundingBox;
                 _hits.Clear();
                 tree.Query(_hits, box);
@@ -65,6 +65,15 @@ public sealed partial class PhysicsWorld
             if (!_lastPairKeys.Contains(p.Key)) _events.Add((p, true));
         foreach (var p in _lastPairs)
             if (!_pairKeys.Contains(p.Key)) _events.Add((p, false));
+    }
+
+    private void CollectTriggers()
+    {
+        _triggersChanged = false;
+        _triggers.Clear();
+        foreach (var pb in _bodies)
+            foreach (var rec in pb.Colliders)
+                if (rec.Trigger) _triggers.Add(rec);
     }
 
     private void DispatchTriggers()

@@ -57,8 +57,9 @@ public sealed partial class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>
-    /// Steps on Jitter's worker threads; default false (setting "physicsMultithreaded"), so that a run repeats
-    /// exactly. Worth it only on large boards.
+    /// Steps on Jitter's worker threads with its faster, unordered solver; default false (setting
+    /// "physicsMultithreaded"). Off, the step runs on the calling thread with Jitter's deterministic solver, so a
+    /// run repeats exactly, also from one start of the program to the next. Worth it only on large boards.
     /// </summary>
     public bool MultiThreaded { get; set; }
 
@@ -83,6 +84,8 @@ public sealed partial class PhysicsWorld
         Flush();
         PushToWorld(dt);
         _world.Gravity = Gravity.ToJ();
+        var mode = MultiThreaded ? SolveMode.Regular : SolveMode.Deterministic;
+        if (_world.SolveMode != mode) _world.SolveMode = mode;
         _world.Step(dt, MultiThreaded);
         PullFromWorld();
         DetectTriggers();
@@ -97,6 +100,9 @@ public sealed partial class PhysicsWorld
     {
         world.NarrowPhaseFilter = null;
         world.AllowDeactivation = true;
+        // Jitter's regular solver orders contacts differently from one run of the program to the next, even on
+        // one thread; the deterministic one repeats a run exactly, which tests and replays rely on.
+        world.SolveMode = SolveMode.Deterministic;
     }
 
     private World CreateJitterWorld()

@@ -98,18 +98,19 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Adds to the body's motion at the next physics step, read according to <paramref name="mode"/>:
     /// a force (newtons) or an acceleration (units/s², mass ignored) acts over that step; an impulse or a velocity
-    /// change (mass ignored) acts at once. Kinematic bodies ignore it, as do bodies not in the world.
+    /// change (mass ignored) acts at once. Kinematic bodies ignore it, as do disabled ones; a body enabled since
+    /// the last step receives it when it enters the world.
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        var b = Body;
-        if (b == null || _isKinematic) return;
+        if (_isKinematic || !IsActiveAndEnabled) return;
+        var rec = Record;
         switch (mode)
         {
-            case ForceMode.Force: b.PendingAcceleration += force / _mass; break;
-            case ForceMode.Acceleration: b.PendingAcceleration += force; break;
-            case ForceMode.Impulse: b.PendingVelocityChange += force / _mass; break;
-            default: b.PendingVelocityChange += force; break;
+            case ForceMode.Force: rec.PendingAcceleration += force / _mass; break;
+            case ForceMode.Acceleration: rec.PendingAcceleration += force; break;
+            case ForceMode.Impulse: rec.PendingVelocityChange += force / _mass; break;
+            default: rec.PendingVelocityChange += force; break;
         }
     }
 

@@ -8,4 +8,7 @@ internal sealed class RigidbodyRecord
     public readonly Rigidbody Owner;
     public PhysicsBody? Body;
     public bool Queued;
+    /// <summary>Forces gathered since the last step, in units/s² and units/s; the step consumes them.</summary>
+    public System.Numerics.Vector3 PendingAcceleration;
+    public System.Numerics.Vector3 PendingVelocityChange;
 }
