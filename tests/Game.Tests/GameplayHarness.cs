@@ -1,6 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Storage;
@@ -21,6 +22,8 @@ internal sealed class GameplayHarness : IDisposable
         Settings.Current = new Settings();
         Log.Sink = null;
         Store = store ?? new MemoryPreferenceStore();
+        // Each harness is a fresh start of the program.
+        UIManager.isLevelFirstTimeLoad = true;
         Engine = new Engine(Store);
         Assert.True(GameBoot.Register(Engine, contentDir ?? ContentPaths.ContentDir));
     }
@@ -37,11 +40,13 @@ internal sealed class GameplayHarness : IDisposable
         return this;
     }
 
-    /// <summary>Builds the scene and runs the first frame, whose start-up loads the level.</summary>
+    /// <summary>Builds the scene and runs the first frame, whose start-up loads the level; the splash is closed.</summary>
     public GameplayHarness Start()
     {
         Build();
         Tick();
+        // The start-up splash covers the screen until the loading screen closes it, 4.8 s on; tests begin past it.
+        UIManager.inst?.splashScreen?.SetActive(false);
         return this;
     }
 
@@ -51,6 +56,13 @@ internal sealed class GameplayHarness : IDisposable
         Engine.Scenes.LoadScene(GameBoot.GameplayScene);
         Tick();
         Tick();
+    }
+
+    /// <summary>Takes the real screens out of the built scene, for tests that stand a probe in for the HUD.</summary>
+    public void RemoveScreens()
+    {
+        var ui = UIManager.inst ?? throw new InvalidOperationException("no screens");
+        Runtime.Scene.GameObject.DestroyImmediate(ui.GameObject);
     }
 
     public void Tick(int frames = 1)

@@ -19,13 +19,14 @@ public static class GameplaySceneBuilder
     {
         CoreSetup.AddPlayerData,
         FxSetup.AddSoundAndHaptics,
-        // UI manager, HUD and panels go here (UiSetup), before the ads.
+        UiSetup.AddScreens,
         ToastSetup.AddToasts,
         AdsSetup.AddAds,
         CoreSetup.AddGameManager,
         CoreSetup.AddLoadErrorNotice,
         BoardSetup.AddGround,
         HoleSetup.AddHole,
+        UiSetup.WireHole,
         // Battle (launchers, truck, farmer, monster) goes here (BattleSetup).
         CameraSetup.AddCameraAndLight,
         CameraRigSetup.AddCameraRig,

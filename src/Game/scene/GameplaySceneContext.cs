@@ -1,5 +1,6 @@
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.UI;
 using SinkholeSiege.Game.SceneSetup.Levels;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
@@ -31,6 +32,9 @@ public sealed class GameplaySceneContext
     public SoundManager? SoundManager { get; set; }
     public VibrationManager? VibrationManager { get; set; }
     public GameManager? GameManager { get; set; }
+
+    /// <summary>The screen controller, with every panel and HUD widget it references.</summary>
+    public UIManager? UIManager { get; set; }
 
     /// <summary>Parent of the placed level copy.</summary>
     public Transform? LevelContainer { get; set; }

@@ -20,6 +20,7 @@ public sealed class GameManagerLifecycleTests : IDisposable
         var controller = hole.GetComponent<SinkholeSiege.Game.Hole.PlayerControler>()!;
         controller.remainTimeText = new GameObject("timer").AddComponent<SinkholeSiege.Runtime.UI.Text>();
         controller.isMegnet = controller.isExtraSpeed = true;
+        _game.RemoveScreens();
         var hud = new GameObject("hud").AddComponent<HudProbe>();
         new GameObject("battle").AddComponent<BattleProbe>();
         BattleProbe.LastPool = float.NaN;
@@ -66,6 +67,7 @@ public sealed class GameManagerLifecycleTests : IDisposable
         _game.Build();
         _game.Data.isTestLevel = true;
         _game.Data.levelIntTest = bonus;
+        _game.RemoveScreens();
         var hud = new GameObject("hud").AddComponent<HudProbe>();
         new GameObject("battle").AddComponent<BattleProbe>();
         _game.Tick();

@@ -16,6 +16,7 @@ public sealed class LevelSelectionTests : IDisposable
     public void FreshInstall_PlaysFirstTemplate_AsLevel1_ShowingAttempt1()
     {
         _game.Build();
+        _game.RemoveScreens();
         var hud = new GameObject("hud").AddComponent<HudProbe>();
         _game.Tick();
 

@@ -12,7 +12,8 @@ public sealed class PlayerDataTests : IDisposable
     public void Counters_ReadDefaults_OnFreshInstall()
     {
         var d = _game.Data;
-        Assert.Equal((0, -1, 0, 0, 1, 1), (d.LevelReached, d.DummyLevelReached, d.Coins, d.Diamond, d.Vibration, d.TotalLevelPlayed));
+        // TotalLevelPlayed reads 1 by default and the scene's start has counted one play.
+        Assert.Equal((0, -1, 0, 0, 1, 2), (d.LevelReached, d.DummyLevelReached, d.Coins, d.Diamond, d.Vibration, d.TotalLevelPlayed));
         Assert.Equal(0, DataHandler.IsFirstTimeStart);
     }
 
@@ -31,6 +32,7 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void AddCoins_StoresSum_RefreshesLabel_AndReturnsFormattedBalance()
     {
+        _game.RemoveScreens();
         var labels = new GameObject("labels").AddComponent<MoneyLabelsProbe>();
         Assert.Equal("1K", _game.Data.AddCoins(1000));
         Assert.Equal(1000, _game.Store.GetInt("Coins"));
@@ -58,6 +60,7 @@ public sealed class PlayerDataTests : IDisposable
     [Fact]
     public void AddOrDeductDiamond_AddsOrRemoves_AndRefreshesLabel()
     {
+        _game.RemoveScreens();
         var labels = new GameObject("labels").AddComponent<MoneyLabelsProbe>();
         var d = _game.Data;
         d.Diamond = 10;

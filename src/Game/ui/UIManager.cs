@@ -1,0 +1,443 @@
+using System.Globalization;
+using System.Numerics;
+using SinkholeSiege.Game.Ads;
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Animation;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Timing;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Game.UI;
+
+/// <summary>
+/// The one screen controller of the gameplay scene: every panel, the HUD (money, diamonds, level, attempt and the
+/// damage track), the settings actions and the panel switches. A fresh instance comes with every load of the
+/// scene; only <see cref="inst"/> and <see cref="isLevelFirstTimeLoad"/> outlive a reload. Widget references are
+/// set by the scene's setup. Everything runs on the main thread.
+/// </summary>
+public partial class UIManager : Component, ILevelHud, IMoneyLabels
+{
+    /// <summary>Length of the damage track in canvas units: markers sit at damage / totalDamage of it.</summary>
+    public const float DamageTrackLength = 398f;
+
+    /// <summary>How fast the progress bar catches up with its target, in full bars per second.</summary>
+    public const float FillSpeed = 5f;
+
+    /// <summary>Setting that holds the store's details-page address (a store host with path "/store/apps/details").</summary>
+    public const string StoreDetailsPageUrlSetting = "storeDetailsPageUrl";
+
+    /// <summary>Setting that holds the privacy-policy address.</summary>
+    public const string PrivacyPolicyUrlSetting = "privacyPolicyUrl";
+
+    /// <summary>The live screen controller; taken at creation when empty or left over from an earlier scene.</summary>
+    public static UIManager? inst;
+
+    /// <summary>Start-up splash, shown by the ad manager at its creation and closed with the loading screen.</summary>
+    public GameObject? splashScreen;
+    /// <summary>Title panel shown when a level opens; the first joystick press hides it.</summary>
+    public GameObject? homePanel;
+    public GameObject? settingPanel;
+    /// <summary>The three upgrade groups; shown by <see cref="InitDataSet"/>, hidden by the first joystick press.</summary>
+    public GameObject? upgradePanel;
+    /// <summary>Revive offer (filled and driven by the revive flow).</summary>
+    public GameObject? reviveTimerPanel;
+    /// <summary>Confirmation before a restart.</summary>
+    public GameObject? settingConfirmationPanel;
+    public GameObject? difficultyScreen;
+    public GameObject? weaponShopScreen;
+    public GameObject? holeShopScreen;
+
+    /// <summary>The vibration switch's icon on the settings panel.</summary>
+    public Image? vibrationImageSetting;
+    /// <summary>Picture names of the two icon states.</summary>
+    public string? vibrate_on, vibrate_off;
+
+    /// <summary>In-level HUD with the boost buttons; hidden when the battle starts.</summary>
+    public GameObject? gameplayPanel;
+
+    /// <summary>Coins in the money format; the coin fly-in writes it too.</summary>
+    public Text? cashText;
+    /// <summary>Diamonds as a plain integer.</summary>
+    public Text? diamondText;
+    /// <summary>"LEVEL " and the level number.</summary>
+    public Text? levelText;
+    /// <summary>"ATTEMPT : " and the attempt number.</summary>
+    public Text? attemptText;
+
+    /// <summary>Progress bar, drawn filled to a fraction 0..1.</summary>
+    public Image? levelFillImage;
+    /// <summary>Target fraction of the progress bar; the bar catches up in the frame step while playing.</summary>
+    public float fillAmountOfLevel;
+
+    /// <summary>Marker of the damage collected on this attempt.</summary>
+    public RectTransform? damagePointerRT;
+    public Text? damagePointerText;
+    /// <summary>Marker of the best damage ever collected on this level.</summary>
+    public RectTransform? highestDamagePointerRt;
+    public Text? highestDamagePointerText;
+
+    /// <summary>End-of-collection banner: the hole writes "Well Done!" or "Time Up!" and fires trigger "Play".</summary>
+    public Animator? animCollectComplete;
+    public Text? textAnimCollectComplete;
+
+    /// <summary>Where and what <see cref="CreateGemObj"/> spawns.</summary>
+    public Transform? gemParent;
+    public GameObject? gemObj;
+
+    /// <summary>Bonus-level hint; the level load fires trigger "Play" on bonus levels.</summary>
+    public Animator? animBonusLevelInstruction;
+
+    public Button? sizeAdUpgradeBtn, sizeUpgradeBtn;
+    public Text? sizeUpgradeCoinsText, sizeTitleText;
+    public CanvasGroup? sizeCG;
+
+    public Button? secondAdUpgradeBtn, secondUpgradeBtn;
+    public Text? secondUpgradeCoinsText, secondTitleText;
+    public CanvasGroup? secondCG;
+
+    public Button? powerAdUpgradeBtn, powerUpgradeBtn;
+    public Text? powerUpgradeCoinsText, powerTitleText;
+    public CanvasGroup? powerCG;
+
+    /// <summary>True when the program starts; the first scene start takes the vibration icon from the stored setting and clears it.</summary>
+    public static bool isLevelFirstTimeLoad = true;
+
+    /// <summary>Result screen and its labels (filled and driven by the result flow).</summary>
+    public GameObject? resultScreen;
+    public Text? resultRewardText, resultDamageText, resultExtraRewardText;
+
+    /// <summary>True once the revive offer was taken or declined.</summary>
+    public bool isReviveNoThanksClicked;
+
+    /// <summary>True once the result reward has been paid; false for every new level. Read by the result's payment guard.</summary>
+#pragma warning disable CS0414 // until the result screen's file, which reads it, is in the build
+    private bool isResultNoThanksClicked;
+#pragma warning restore CS0414
+
+    /// <summary>Coins promised by the multiplier video.</summary>
+    public int win2XCoinInt;
+
+    protected override void Awake()
+    {
+        isResultNoThanksClicked = false;
+        if (!IsAlive(inst)) inst = this;
+        // The ad code reaches the screens through these slots; they call whichever controller is live, so they
+        // are filled once (a test's own recorder in a slot is left alone).
+        AdScreenHooks.ShowSplashScreen ??= static () => inst?.splashScreen?.SetActive(true);
+        RewardSuccessHandlers.RewardSuccessUpgrade ??= static () => inst?.RewardSuccessUpgrade();
+        RegisterResultRewards();
+    }
+
+    /// <summary>Where the boosts, revive and result code fills its reward slots at creation.</summary>
+    partial void RegisterResultRewards();
+
+    protected override void OnDestroy()
+    {
+        if (inst == this) inst = null;
+    }
+
+    protected override void Start()
+    {
+        var data = DataHandler.inst;
+        if (data != null) data.TotalLevelPlayed += 1;
+        fillAmountOfLevel = 0f;
+        if (levelFillImage != null) levelFillImage.FillAmount = 0f;
+        if (isLevelFirstTimeLoad)
+        {
+            SetVibrationIcon(data?.Vibration == 1);
+            isLevelFirstTimeLoad = false;
+        }
+        ResetCashText();
+        ResetDiamondText();
+    }
+
+    protected override void Update()
+    {
+        var gm = GameManager.inst;
+        if (gm != null && gm.currentState == GameState.Playing && levelFillImage != null
+            && levelFillImage.FillAmount != fillAmountOfLevel)
+        {
+            float step = FillSpeed * Time.deltaTime;
+            float fill = levelFillImage.FillAmount;
+            float gap = fillAmountOfLevel - fill;
+            levelFillImage.FillAmount = MathF.Abs(gap) <= step ? fillAmountOfLevel : fill + MathF.Sign(gap) * step;
+        }
+
+        // A development key: every desktop player has a keyboard.
+        if (Settings.Current.GetBool("dev") && Input.GetKeyDown(Key.RightArrow)) SkipLevelClick();
+
+        // Escape is the desktop's back key: it steps out of the open settings overlay, or opens settings.
+        if (Input.GetKeyDown(Key.Escape)) EscapePressed();
+    }
+
+    private void EscapePressed()
+    {
+        if (settingConfirmationPanel is { ActiveSelf: true }) SettingConfirmNoButtonClick();
+        else if (settingPanel is { ActiveSelf: true }) SettingCloseClick();
+        else GamePlaySettingClick();
+    }
+
+    // ---- HUD ----
+
+    /// <summary>cashText := the coin balance in the money format.</summary>
+    public void ResetCashText()
+    {
+        var data = DataHandler.inst;
+        if (cashText != null && data != null) cashText.Value = data.GetCoinString();
+    }
+
+    /// <summary>diamondText := the diamond balance as a decimal integer.</summary>
+    public void ResetDiamondText()
+    {
+        var data = DataHandler.inst;
+        if (diamondText != null && data != null) diamondText.Value = data.Diamond.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>Bonus levels: the instruction animation's trigger "Play".</summary>
+    public void PlayBonusLevelInstruction() => animBonusLevelInstruction?.SetTrigger("Play");
+
+    /// <summary>
+    /// Fills the HUD for the level just placed (its currentDamage is 0): the attempt number (before the loader
+    /// raises it), the upgrade panel, the damage markers, the upgrade groups and the level number.
+    /// </summary>
+    public void InitDataSet()
+    {
+        var level = GameManager.inst?.currentLevel;
+        if (level == null) return;
+        if (attemptText != null) attemptText.Value = "ATTEMPT : " + level.AttemptInt.ToString(CultureInfo.CurrentCulture);
+        upgradePanel?.SetActive(true);
+        damagePointerRT?.GameObject.SetActive(true);
+
+        int best = level.HighScore;
+        if (best >= 1)
+        {
+            highestDamagePointerRt?.GameObject.SetActive(true);
+            if (highestDamagePointerText != null) highestDamagePointerText.Value = best.ToString(CultureInfo.CurrentCulture);
+            if (highestDamagePointerRt != null) highestDamagePointerRt.AnchoredPosition = new Vector2(best / level.totalDamage * DamageTrackLength, 0f);
+        }
+        else
+        {
+            highestDamagePointerRt?.GameObject.SetActive(false);
+        }
+
+        SetLevelFillAmount();
+        CanUserUpgradeAny();
+        if (levelText != null && DataHandler.inst != null)
+            levelText.Value = "LEVEL " + (DataHandler.inst.LevelReached + 1).ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>
+    /// After an object added its damage to the level: moves the damage marker at once, sets the bar's target
+    /// and records the level's best damage (truncated to an integer).
+    /// </summary>
+    public void SetLevelFillAmount()
+    {
+        var level = GameManager.inst?.currentLevel;
+        if (level == null) return;
+        float current = level.currentDamage;
+        float share = current / level.totalDamage;
+        if (damagePointerText != null) damagePointerText.Value = current.ToString(CultureInfo.CurrentCulture);
+        if (damagePointerRT != null) damagePointerRT.AnchoredPosition = new Vector2(share * DamageTrackLength, 0f);
+        fillAmountOfLevel = share;
+        level.SetHighScore((int)current);
+    }
+
+    // ---- level flow ----
+
+    /// <summary>Skips to the next level: the skip variant of the level advance, then a reload of this scene. No reward.</summary>
+    public void SkipLevelClick()
+    {
+        PlayButtonSound();
+        var data = DataHandler.inst;
+        var gm = GameManager.inst;
+        if (data != null && gm != null)
+        {
+            data.SkipLevel(gm.allLevels.Count);
+            Log.Info("Level increase");
+        }
+        ReleaseResources();
+        var scenes = Engine.Current.Scenes;
+        scenes.LoadScene(scenes.ActiveScene.BuildIndex);
+    }
+
+    /// <summary>After a result payment (invoked by name 2 s later): reload into the next level.</summary>
+    public void WinContinueClick()
+    {
+        ReleaseResources();
+        Engine.Current.Scenes.LoadScene("Gameplay");
+    }
+
+    /// <summary>
+    /// What precedes every scene load here: the runtime keeps no loaded resources of its own that could be
+    /// unloaded, so this is the full memory collection, taken while the screen is about to change anyway.
+    /// </summary>
+    internal static void ReleaseResources()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    // ---- settings ----
+
+    public void GamePlaySettingClick()
+    {
+        PlayButtonSound();
+        Show(settingPanel);
+    }
+
+    public void SettingCloseClick()
+    {
+        PlayButtonSound();
+        Hide(settingPanel);
+    }
+
+    public void SettingRestartClick()
+    {
+        PlayButtonSound();
+        VibrationManager.inst?.OnButton();
+        Show(settingConfirmationPanel);
+    }
+
+    /// <summary>Restart confirmed: counts a play and reloads the gameplay scene (whose start counts one more).</summary>
+    public void SettingConfirmYesButtonClick()
+    {
+        PlayButtonSound();
+        VibrationManager.inst?.OnButton();
+        var data = DataHandler.inst;
+        if (data != null) data.TotalLevelPlayed += 1;
+        ReleaseResources();
+        Engine.Current.Scenes.LoadScene("Gameplay");
+    }
+
+    public void SettingConfirmNoButtonClick()
+    {
+        PlayButtonSound();
+        VibrationManager.inst?.OnButton();
+        Hide(settingConfirmationPanel);
+    }
+
+    /// <summary>Toggles the stored vibration setting and its icon; switching on confirms with the success haptic.</summary>
+    public void SettingVibrateClick()
+    {
+        PlayButtonSound();
+        var data = DataHandler.inst;
+        if (data == null) return;
+        if (data.Vibration == 1)
+        {
+            data.Vibration = 0;
+            SetVibrationIcon(false);
+        }
+        else
+        {
+            data.Vibration = 1;
+            VibrationManager.inst?.OnSuccess();
+            SetVibrationIcon(true);
+        }
+    }
+
+    /// <summary>The sound toggle belongs to the sound manager, which also keeps its icon.</summary>
+    public void SettingVolumeButtonClick() => SoundManager.instance?.SoundButtonClick();
+
+    /// <summary>Opens the store's details page of this application: the setting's address with the query id.</summary>
+    public void SettingRateUsButtonClick()
+    {
+        var page = Settings.Current.Get(StoreDetailsPageUrlSetting);
+        WebOpener.Open(page + "?id=" + Uri.EscapeDataString(AppInfo.Identifier));
+    }
+
+    public void SettingPrivacyPolicyButtonClick() => WebOpener.Open(Settings.Current.Get(PrivacyPolicyUrlSetting));
+
+    private void SetVibrationIcon(bool on)
+    {
+        if (vibrationImageSetting != null) vibrationImageSetting.Picture = on ? vibrate_on : vibrate_off;
+    }
+
+    // ---- panel switches ----
+
+    public void OnShowDifficultyScreen()
+    {
+        PlayButtonSound();
+        Show(difficultyScreen);
+    }
+
+    public void DifficultyCloseButtonClick()
+    {
+        PlayButtonSound();
+        Hide(difficultyScreen);
+    }
+
+    public void WeaponShopButtonClick()
+    {
+        PlayButtonSound();
+        Show(weaponShopScreen);
+    }
+
+    public void WeaponShopBackButtonClick()
+    {
+        PlayButtonSound();
+        Hide(weaponShopScreen);
+    }
+
+    /// <summary>Two diamonds for the shop's video button; no video is requested.</summary>
+    public void WeaponShopWatchVideoButtonClick()
+    {
+        PlayButtonSound();
+        DataHandler.inst?.AddOrDeductDiamond(2, false);
+    }
+
+    public void HoleShopButtonClick()
+    {
+        PlayButtonSound();
+        var skins = UnlockSkinHandler.inst;
+        if (IsAlive(skins)) skins!.EnablePopup(0);
+        SceneLookup<ILevelSkins>.Find()?.ResetSkinData();
+        Show(holeShopScreen);
+    }
+
+    public void HoleShopBackButtonClick()
+    {
+        PlayButtonSound();
+        Hide(holeShopScreen);
+    }
+
+    // ---- test and animation controls ----
+
+    /// <summary>One diamond, with a gem that appears under <see cref="gemParent"/> for 2 s.</summary>
+    public void CreateGemObj()
+    {
+        Log.Error("Gem created here");
+        if (gemObj != null)
+        {
+            var gem = GameObject.Instantiate(gemObj, gemParent);
+            GameObject.Destroy(gem, 2f);
+        }
+        var data = DataHandler.inst;
+        if (data != null) data.Diamond += 1;
+        ResetDiamondText();
+    }
+
+    /// <summary>Test control: 1000 coins, then the upgrade groups refresh.</summary>
+    public void AddDummyCoins()
+    {
+        DataHandler.inst?.AddCoins(1000);
+        CanUserUpgradeAny();
+    }
+
+    // ---- helpers ----
+
+    /// <summary>The button click of the sound manager (silent while sound is off).</summary>
+    internal static void PlayButtonSound() => SoundManager.instance?.PlayButtonSound();
+
+    /// <summary>Shows an overlay with a short pop of its first child (the card), if it has one.</summary>
+    private static void Show(GameObject? panel)
+    {
+        if (panel == null) return;
+        panel.SetActive(true);
+        PanelPop.Play(panel);
+    }
+
+    private static void Hide(GameObject? panel) => panel?.SetActive(false);
+}
