@@ -97,7 +97,10 @@ internal sealed class DesktopHost : IDisposable
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Sinkhole Siege");
+        // The settings may ask for another starting size (wide windows show the letterbox bars).
+        int w = Math.Clamp(Settings.Current.GetInt("windowWidth", DefaultWidth), 90, 8192);
+        int h = Math.Clamp(Settings.Current.GetInt("windowHeight", DefaultHeight), 160, 8192);
+        Raylib.InitWindow(w, h, "Sinkhole Siege");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
     }
 

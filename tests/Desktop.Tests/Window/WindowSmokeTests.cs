@@ -50,4 +50,15 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("INFO: Closing.", output);
         Assert.True(Directory.Exists(data));
     }
+
+    [WindowFact]
+    public void WideWindow_KeepsTheSceneInANineBySixteenColumn_WithBarsBeside()
+    {
+        var picture = RunAndCapture("wide", "--showcase", "--set", "windowWidth=960", "--set", "windowHeight=540");
+        Assert.Equal((960, 540), (picture.Width, picture.Height));
+        // 540 high gives a column 304 wide from x = 328: bars outside, the scene inside.
+        Assert.Equal(1, picture.DistinctColours(0f, 0f, 0.3f, 1f));
+        Assert.Equal(1, picture.DistinctColours(0.7f, 0f, 1f, 1f));
+        Assert.True(picture.DistinctColours(0.36f, 0.1f, 0.64f, 0.9f) > 100);
+    }
 }
