@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
             pb.RefreshFilterCache();
             RemoveBody(pb);
             rec.Body = null;
+            rec.PendingAcceleration = rec.PendingVelocityChange = Vector3.Zero;
         }
     }
 

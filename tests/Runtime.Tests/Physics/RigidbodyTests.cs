@@ -46,6 +46,30 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.InRange(MathF.Abs(rb.Velocity.Y) + MathF.Abs(rb.Velocity.Z), 0f, 1e-4f);
     }
 
+    [Fact]
+    public void AddForce_BeforeTheFirstStep_IsKept_AndKinematicOrDisabledBodiesIgnoreIt()
+    {
+        var fresh = new GameObject("Fresh");
+        fresh.AddComponent<SphereCollider>();
+        var rb = Dynamic(fresh);
+        rb.UseGravity = false;
+        rb.AddForce(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
+        var still = new GameObject("Still");
+        still.AddComponent<SphereCollider>();
+        var kin = Dynamic(still);
+        kin.IsKinematic = true;
+        kin.AddForce(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
+        Run(1);
+        Assert.Equal(3f, rb.Velocity.Z, 3);
+        Assert.Equal(Vector3.Zero, still.Transform.Position);
+
+        rb.Enabled = false;
+        rb.AddForce(new Vector3(0f, 0f, 50f), ForceMode.VelocityChange);
+        rb.Enabled = true;
+        Run(1);
+        Assert.InRange(rb.Velocity.Z, 2.9f, 3.01f);
+    }
+
     private sealed class Pusher : Component
     {
         public Vector3 Force;
