@@ -18,8 +18,8 @@ public static class HoleSetup
 {
     public static readonly Vector3 StartPosition = PlayerControler.StartPosition;
 
-    /// <summary>Pull strength: pulled objects are drawn in at 25 and pushed down at 10 units per second squared.</summary>
-    public const float ForceAdd = -30f;
+    /// <summary>Pull strength: pulled objects are drawn in at 125 and pushed down at 50 units per second squared, on top of gravity.</summary>
+    public const float ForceAdd = -50f;
 
     /// <summary>Number of floor boxes; their inner faces form a 16-sided gap close to the drawn circle.</summary>
     public const int FloorBoxCount = 16;

@@ -55,6 +55,42 @@ public sealed class PlayerControlerTests : IDisposable
         Assert.Equal("Time Up!", _f.Screens.textAnimCollectComplete!.Value);
     }
 
+    [Fact]
+    public void TimeUp_ShowsTheOfferAfterTheBanner_EndsTheMagnet_ThenStartsTheBattleByItself()
+    {
+        _f.StartPlay();
+        _f.Hole.isMegnet = true;
+        _f.Level.currentDamage = _f.Level.targetDamage;
+        _f.Hole.currentTimeForLevel = _f.Hole.maxTimeForLevel - 0.001f;
+        _f.Game.Tick();
+        Assert.Equal("Well Done!", _f.Screens.textAnimCollectComplete!.Value);
+        Assert.True(_f.Hole.magnetObj!.ActiveSelf);
+
+        _f.Game.Tick(92);
+        Assert.True(_f.Screens.reviveTimerPanel!.ActiveSelf);
+        Assert.False(_f.Hole.isMegnet);
+        Assert.False(_f.Hole.magnetObj.ActiveSelf);
+        Assert.False(_f.Screens.isReviveNoThanksClicked);
+
+        _f.Game.Tick(302);
+        Assert.True(_f.Screens.isReviveNoThanksClicked);
+        Assert.False(_f.Screens.reviveTimerPanel.ActiveSelf);
+        Assert.True(CameraController.inst!.isRotating || CameraController.inst.offset == CameraController.inst.offset2);
+    }
+
+    [Fact]
+    public void TimeUp_OnABonusLevel_AdvancesTheLevel_WithoutAnOffer()
+    {
+        _f.Level.isBonusLevel = true;
+        _f.StartPlay();
+        int reached = _f.Game.Data.LevelReached;
+        _f.Hole.currentTimeForLevel = _f.Hole.maxTimeForLevel;
+        _f.Game.Tick();
+        Assert.Equal(GameState.Pause, _f.Game.Gm.currentState);
+        Assert.Equal(reached + 1, _f.Game.Data.LevelReached);
+        Assert.Null(_f.Hole.disableReviveScreenCo);
+    }
+
     [Theory]
     [InlineData(75.9f, "01:15")]
     [InlineData(5f, "00:05")]
