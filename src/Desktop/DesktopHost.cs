@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using SinkholeSiege.Desktop.Audio;
 using SinkholeSiege.Desktop.Rendering;

@@ -36,7 +36,7 @@ internal static class TestScene
         SceneKit.AddTree(new Vector3(3.6f, 0f, 7f));
 
         // A block that sinks through the opening and comes back, to show the pit.
-        var sinker = SceneKit.AddShape("Sinker", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.8f), SceneKit.Palette.Teal);
+        var sinker = SceneKit.AddShape("Sinker", PrimitiveShape.Box, Vector3.Zero, Vector3.One, SceneKit.Palette.Teal);
         sinker.Transform.SetParent(hole.Transform, false);
         var controller = new AnimatorController();
         controller.AddState("Sink", new AnimationClip("sink", 2.4f, loop: true)
@@ -46,7 +46,6 @@ internal static class TestScene
             .Rotate(0f, 2.4f, Vector3.Zero, new Vector3(0f, 180f, 30f)));
         var animator = sinker.AddComponent<Animator>();
         animator.Controller = controller;
-        ((MeshRenderer)sinker.GetComponent<MeshRenderer>()!).Size = Vector3.One;
         sinker.Transform.LocalScale = new Vector3(0.35f);
 
         var sparkles = new GameObject("Sparkles");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Rendering;
 
 namespace SinkholeSiege.Desktop.Rendering;
@@ -66,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls += _batcher.DrawCalls;
             if (ground != null) _ground.Draw(ground, lighting, TextureLookup);
             _shadows.Draw(ground, lighting);
-            DrawTransparent(camera);
+            DrawTransparent();
             _particles.Draw(camera);
         }
         finally { End3D(); }
@@ -148,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawnMeshes++;
     }
 
-    private void DrawTransparent(Camera camera)
+    private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
         _transparent.Sort(FarFirst);
@@ -156,7 +155,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (_, r) in _transparent) DrawMesh(r);
         Rlgl.EnableDepthMask();
         _transparent.Clear();
-        _ = camera;
     }
 
     private void DrawMesh(MeshRenderer r)
