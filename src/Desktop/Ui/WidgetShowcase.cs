@@ -24,6 +24,9 @@ internal static class WidgetShowcase
     private static readonly Vector4 Pink = UiColor.Rgb(255, 86, 130);
     private static readonly Vector4 Sky = UiColor.Rgb(90, 170, 255);
 
+    /// <summary>Where the joystick's disc rests, knob circling, while nobody steers: a hint that the board is draggable.</summary>
+    private static readonly Vector2 IdleStick = new(200f, 1010f);
+
     public static Canvas Build()
     {
         var canvas = UiFactory.Canvas("Showcase UI");
@@ -31,7 +34,12 @@ internal static class WidgetShowcase
         var driver = canvas.GameObject.AddComponent<Driver>();
 
         // The joystick's area comes first so that every other widget lies over it and takes its own presses.
-        UiFactory.FloatingJoystick(root, "Joystick", 300f);
+        driver.Joystick = UiFactory.FloatingJoystick(root, "Joystick", 300f);
+        driver.Hint = UiFactory.Text(driver.Joystick.Transform, "Hint", "DRAG TO MOVE", 34f, new Vector2(380f, 50f));
+        driver.Hint.Bold = true;
+        driver.Hint.OutlineWidth = 4f;
+        driver.Hint.OutlineColor = Ink;
+        driver.Hint.RectTransform.Place(Vector2.Zero, IdleStick - new Vector2(0f, 185f), new Vector2(380f, 50f), new Vector2(0.5f, 0.5f));
 
         driver.Coins = MoneyPill(root, "Coins", new Vector2(0f, 1f), new Vector2(30f, -30f), Gold, "12.4K");
         MoneyPill(root, "Diamonds", new Vector2(1f, 1f), new Vector2(-30f, -30f), UiColor.Rgb(120, 230, 255), "35");
@@ -52,7 +60,7 @@ internal static class WidgetShowcase
         fill.FillMethod = ImageFillMethod.Horizontal;
         driver.DamageFill = fill;
         driver.Marker = Marker(track.Transform, "Damage", Orange, "0");
-        var best = Marker(track.Transform, "Best", Pink, "BEST");
+        var best = Marker(track.Transform, "Best", Pink, "BEST", labelAbove: true);
         best.AnchoredPosition = new Vector2(0.8f * 398f, 0f);
 
         // Radial timer.
@@ -135,7 +143,7 @@ internal static class WidgetShowcase
         return text.RectTransform;
     }
 
-    private static RectTransform Marker(Transform track, string name, Vector4 color, string label)
+    private static RectTransform Marker(Transform track, string name, Vector4 color, string label, bool labelAbove = false)
     {
         var marker = UiFactory.Image(track, name, new Vector2(14f, 62f), color, 7f);
         marker.OutlineWidth = 3f;
@@ -146,7 +154,8 @@ internal static class WidgetShowcase
         text.Bold = true;
         text.OutlineWidth = 3f;
         text.OutlineColor = Ink;
-        text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(160f, 40f), new Vector2(0.5f, 1f));
+        if (labelAbove) text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(160f, 40f), new Vector2(0.5f, 0f));
+        else text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(160f, 40f), new Vector2(0.5f, 1f));
         return rt;
     }
 
@@ -158,7 +167,8 @@ internal static class WidgetShowcase
         private int _coins = 12400, _shots = 25;
 
         public Image? DamageFill, Clock;
-        public Text? ClockText, Caption, FireCount;
+        public Text? ClockText, Caption, FireCount, Hint;
+        public FloatingJoystick? Joystick;
         public RectTransform? Marker, Coins, ToastContainer;
         public Slider? Loading;
 
@@ -187,12 +197,27 @@ internal static class WidgetShowcase
             if (Loading != null) Loading.Value = 0.06f + (_t * 0.22f) % 0.94f;
             if (Caption != null) Caption.Value = Captions[(int)(_t / 0.25f) % Captions.Length];
 
+            IdleStickHint();
+
             _toastWait -= Time.deltaTime;
             if (_toastWait <= 0f && ToastContainer != null)
             {
-                _toastWait = 4.5f;
-                ShowToast(ToastContainer, (int)(_t / 4.5f) % 2 == 0 ? "Not enough coins!" : "Video Ads are not available. Check your connection and Try Again!");
+                // A little longer than a toast lives on screen, so that one is nearly always in view.
+                _toastWait = 3.4f;
+                ShowToast(ToastContainer, (int)(_t / 3.4f) % 2 == 0 ? "Not enough coins!" : "Video Ads are not available. Check your connection and Try Again!");
             }
+        }
+
+        private void IdleStickHint()
+        {
+            if (Joystick?.Background is not { } disc || Joystick.Handle is not { } knob) return;
+            bool idle = !Joystick.IsPressed && !Joystick.IsSteering;
+            Hint?.GameObject.SetActive(idle);
+            if (!idle) return;
+            disc.GameObject.SetActive(true);
+            disc.AnchoredPosition = IdleStick;
+            float a = _t * 2.2f;
+            knob.AnchoredPosition = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 70f;
         }
 
         private static void ShowToast(RectTransform container, string message)
