@@ -53,13 +53,18 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public bool HasBoldFace => _paths[1] != null && _paths[1] != _paths[0];
 
     /// <summary>
-    /// A file path when <paramref name="setting"/> names an existing font file; else the file that
-    /// <c>fc-match</c> returns for the setting (or for <paramref name="defaultPattern"/> when the setting is empty).
+    /// A file path when <paramref name="setting"/> names an existing TrueType or OpenType file; else the file that
+    /// <c>fc-match</c> returns for the setting as a pattern; else (and for an empty setting) the one it returns
+    /// for <paramref name="defaultPattern"/>.
     /// </summary>
     public static string? Resolve(string? setting, string defaultPattern)
     {
-        if (!string.IsNullOrWhiteSpace(setting) && File.Exists(setting)) return setting;
-        return FindSystemFont(string.IsNullOrWhiteSpace(setting) ? defaultPattern : setting);
+        if (string.IsNullOrWhiteSpace(setting)) return FindSystemFont(defaultPattern);
+        if (Usable(setting) is { } file) return file;
+        // A family name, or a file that is not a usable face: ask fontconfig, then fall back to the default face.
+        var found = File.Exists(setting) ? null : FindSystemFont(setting);
+        if (found == null) Log.Info($"The font setting '{setting}' names no usable TrueType face; using the default.");
+        return found ?? FindSystemFont(defaultPattern);
     }
 
     /// <summary>Asks <c>fc-match</c> (started directly, no shell, two-second limit) for a TrueType or OpenType file.</summary>

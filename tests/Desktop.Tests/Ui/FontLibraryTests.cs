@@ -26,6 +26,13 @@ public sealed class FontLibraryTests
     }
 
     [Fact]
+    public void Resolve_FallsBackToDefaultFace_WhenSettingNamesAnUnusableFile()
+    {
+        if (SystemSans == null) return;
+        Assert.Equal(FontLibrary.FindSystemFont("sans-serif"), FontLibrary.Resolve("/etc/hostname", "sans-serif"));
+    }
+
+    [Fact]
     public void FromSettings_FallsBackToBuiltInFont_WhenNothingUsableIsNamedOrFound()
     {
         var lib = new FontLibrary(regularPath: "/no/such/font.ttf", boldPath: "/etc/hostname");
