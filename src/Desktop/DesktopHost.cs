@@ -134,8 +134,8 @@ internal sealed class DesktopHost : IDisposable
             // In the background the window only needs to stay responsive.
             _pacer.Wait(_focus.InBackground ? 10 : _engine.Clock.TargetFrameRate);
         }
-        if (_options.Screenshot != null && (_options.Frames == 0 || frame < _options.Frames))
-            Log.Info("The run ended before its last frame; no screenshot was taken.");
+        // Closed early (window, Ctrl+C): the last frame is gone with its swap, so draw it once more for the picture.
+        if (_options.Screenshot != null && (_options.Frames == 0 || frame < _options.Frames)) DrawFrame(_options.Screenshot);
     }
 
     /// <summary>The statistics line for <c>--stats</c>.</summary>

@@ -41,14 +41,17 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
-    public void Terminate_EndsTheRunCleanly_AndLeavesTheStore()
+    public void Terminate_EndsTheRunCleanly_WithTheStoreAndTheLastPicture()
     {
         if (OperatingSystem.IsWindows()) return; // no SIGTERM there; closing the window is the way out
         var data = Path.Combine(_dir, "data-term");
-        var (code, output) = GameProcess.RunUntil(TimeSpan.FromSeconds(60), "Data folder", "--data", data, "--seed", "2");
+        var shot = Path.Combine(_dir, "term.png");
+        var (code, output) = GameProcess.RunUntil(TimeSpan.FromSeconds(60), "Data folder", "--data", data, "--seed", "2", "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("INFO: Closing.", output);
         Assert.True(Directory.Exists(data));
+        // An endless run stopped from outside still leaves its picture of the last frame.
+        Assert.True(new ScreenshotPicture(shot).DistinctColours() > 40, output);
     }
 
     [WindowFact]
