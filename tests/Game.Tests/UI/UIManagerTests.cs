@@ -1,0 +1,224 @@
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.UI;
+using SinkholeSiege.Runtime.Platform;
+
+namespace SinkholeSiege.Game.Tests.UI;
+
+/// <summary>The HUD, the level skip and the settings of the screen controller, on the real gameplay scene.</summary>
+public sealed class UIManagerTests : IDisposable
+{
+    private readonly GameplayHarness _game = new();
+    private readonly IUrlOpener _opener = WebOpener.Opener;
+
+    public void Dispose()
+    {
+        WebOpener.Opener = _opener;
+        _game.Dispose();
+    }
+
+    private UIManager Ui => UIManager.inst ?? throw new InvalidOperationException("no screens");
+    private LevelManage Level => _game.Gm.currentLevel!;
+    private static int N => CoreSetup.AllLevels.Count;
+
+    [Fact]
+    public void InitDataSet_NewLevel_ShowsAttemptOneAndLevelOne_AndHidesTheBestMarker()
+    {
+        _game.Start();
+        Assert.Equal("ATTEMPT : 1", Ui.attemptText!.Value);
+        Assert.Equal("LEVEL 1", Ui.levelText!.Value);
+        Assert.True(Ui.upgradePanel!.ActiveSelf);
+        Assert.True(Ui.damagePointerRT!.GameObject.ActiveSelf);
+        Assert.False(Ui.highestDamagePointerRt!.GameObject.ActiveSelf);
+        Assert.Equal(0f, Ui.damagePointerRT.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void InitDataSet_Best35Of70_PutsTheBestMarkerAt199()
+    {
+        _game.Start();
+        Level.totalDamage = 70f;
+        Level.HighScore = 35;
+        Ui.InitDataSet();
+        Assert.True(Ui.highestDamagePointerRt!.GameObject.ActiveSelf);
+        Assert.Equal(199f, Ui.highestDamagePointerRt.AnchoredPosition.X, 3);
+        Assert.Equal(0f, Ui.highestDamagePointerRt.AnchoredPosition.Y);
+        Assert.Equal("35", Ui.highestDamagePointerText!.Value);
+        Assert.Equal("ATTEMPT : 2", Ui.attemptText!.Value);
+    }
+
+    [Fact]
+    public void SetLevelFillAmount_WhilePlaying_MovesTheMarkerAtOnce_TheBarAtFiveBarsPerSecond_AndStopsOutsidePlaying()
+    {
+        _game.Start();
+        _game.Gm.currentState = GameState.Playing;
+        Level.currentDamage = Level.totalDamage * 0.75f;
+        Ui.SetLevelFillAmount();
+        Assert.Equal(0.75f * UIManager.DamageTrackLength, Ui.damagePointerRT!.AnchoredPosition.X, 3);
+        Assert.Equal((int)Level.currentDamage, Level.HighScore);
+        Assert.Equal(0f, Ui.levelFillImage!.FillAmount);
+
+        _game.Tick(6);
+        Assert.Equal(0.5f, Ui.levelFillImage.FillAmount, 4);
+
+        _game.Gm.currentState = GameState.Pause;
+        _game.Tick(10);
+        Assert.Equal(0.5f, Ui.levelFillImage.FillAmount, 4);
+
+        _game.Gm.currentState = GameState.Playing;
+        _game.Tick(4);
+        Assert.Equal(0.75f, Ui.levelFillImage.FillAmount);
+    }
+
+    [Fact]
+    public void SkipLevelClick_FromTheSecondToLastLevel_StartsTheReplayCursor_AndWrapsItAtTheNameCount()
+    {
+        _game.Store.SetInt("LevelReached", N - 2);
+        _game.Start();
+        Ui.SkipLevelClick();
+        _game.Tick(2);
+        Assert.Equal(N - 1, _game.Data.LevelReached);
+        Assert.Equal(0, _game.Data.DummyLevelReached);
+        Assert.Equal("LEVEL " + N, Ui.levelText!.Value);
+
+        for (int expected = 1; expected < N; expected++)
+        {
+            Ui.SkipLevelClick();
+            _game.Tick();
+            Assert.Equal(expected, _game.Data.DummyLevelReached);
+        }
+        Ui.SkipLevelClick();
+        _game.Tick();
+        Assert.Equal(0, _game.Data.DummyLevelReached);
+        Assert.Equal(2 * N - 1, _game.Data.LevelReached);
+    }
+
+    [Theory]
+    [InlineData(GameState.Start)]
+    [InlineData(GameState.Playing)]
+    [InlineData(GameState.Pause)]
+    public void RightArrow_WithDevelopmentKeys_SkipsTheLevel_InAnyState(GameState state)
+    {
+        Settings.Current.Set("dev", "true");
+        _game.Start();
+        _game.Gm.currentState = state;
+        var before = Ui;
+        PressKey(Key.RightArrow);
+        Assert.Equal(1, _game.Data.LevelReached);
+        _game.Tick();
+        Assert.NotSame(before, UIManager.inst);
+    }
+
+    [Fact]
+    public void RightArrow_WithoutDevelopmentKeys_DoesNothing()
+    {
+        _game.Start();
+        PressKey(Key.RightArrow);
+        Assert.Equal(0, _game.Data.LevelReached);
+    }
+
+    [Fact]
+    public void Escape_OpensSettings_ThenStepsBackOut()
+    {
+        _game.Start();
+        PressKey(Key.Escape);
+        Assert.True(Ui.settingPanel!.ActiveSelf);
+        Ui.SettingRestartClick();
+        PressKey(Key.Escape);
+        Assert.False(Ui.settingConfirmationPanel!.ActiveSelf);
+        Assert.True(Ui.settingPanel.ActiveSelf);
+        PressKey(Key.Escape);
+        Assert.False(Ui.settingPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void VibrationIcon_IsTakenFromTheSetting_OnlyAtTheFirstLoad()
+    {
+        _game.Store.SetInt("GameVibration", 0);
+        _game.Start();
+        Assert.Equal(SettingIcons.VibrateOff, Ui.vibrationImageSetting!.Picture);
+
+        Ui.SettingVibrateClick();
+        Assert.Equal(1, _game.Data.Vibration);
+        Assert.Equal(SettingIcons.VibrateOn, Ui.vibrationImageSetting.Picture);
+        Ui.SettingVibrateClick();
+        Assert.Equal(0, _game.Data.Vibration);
+        Assert.Equal(SettingIcons.VibrateOff, Ui.vibrationImageSetting.Picture);
+
+        _game.Reload();
+        // The reloaded scene's icon keeps the state the scene gives it; the stored value stays off.
+        Assert.Equal(SettingIcons.VibrateOn, Ui.vibrationImageSetting!.Picture);
+        Assert.Equal(0, _game.Data.Vibration);
+    }
+
+    [Fact]
+    public void RestartThroughTheConfirmation_RaisesTotalLevelPlayedTwice()
+    {
+        _game.Start();
+        int before = _game.Data.TotalLevelPlayed;
+        Ui.GamePlaySettingClick();
+        Ui.SettingRestartClick();
+        Assert.True(Ui.settingConfirmationPanel!.ActiveSelf);
+        Ui.SettingConfirmYesButtonClick();
+        Assert.Equal(before + 1, _game.Data.TotalLevelPlayed);
+        _game.Tick();
+        _game.Tick();
+        Assert.Equal(before + 2, _game.Data.TotalLevelPlayed);
+        Assert.Equal(2, Level.AttemptInt - 1);
+    }
+
+    [Fact]
+    public void RateAndPrivacy_OpenTheirSettings_TheStorePageWithTheApplicationId()
+    {
+        var opener = new RecordingUrlOpener();
+        WebOpener.Opener = opener;
+        Settings.Current.Set(UIManager.StoreDetailsPageUrlSetting, "http://127.0.0.1/store/apps/details");
+        Settings.Current.Set(UIManager.PrivacyPolicyUrlSetting, "http://127.0.0.1/privacy");
+        _game.Start();
+        Ui.SettingRateUsButtonClick();
+        Ui.SettingPrivacyPolicyButtonClick();
+        Assert.Equal(new[] { "http://127.0.0.1/store/apps/details?id=" + AppInfo.Identifier, "http://127.0.0.1/privacy" }, opener.Opened);
+    }
+
+    [Fact]
+    public void CreateGemObj_AddsADiamond_AndTheGemGoesAfterTwoSeconds()
+    {
+        _game.Start();
+        Ui.CreateGemObj();
+        Assert.Equal(1, _game.Data.Diamond);
+        Assert.Equal("1", Ui.diamondText!.Value);
+        Assert.Equal(1, Ui.gemParent!.ChildCount);
+        _game.Tick(125);
+        Assert.Equal(0, Ui.gemParent.ChildCount);
+    }
+
+    [Fact]
+    public void WeaponShopVideoButton_AddsTwoDiamonds_WithoutAVideo()
+    {
+        _game.Start();
+        Ui.WeaponShopButtonClick();
+        Assert.True(Ui.weaponShopScreen!.ActiveSelf);
+        Ui.WeaponShopWatchVideoButtonClick();
+        Assert.Equal("2", Ui.diamondText!.Value);
+        Ui.WeaponShopBackButtonClick();
+        Assert.False(Ui.weaponShopScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void Splash_IsShownWhenTheAdManagerIsMade_AndClosesWithTheLoadingScreen()
+    {
+        _game.Build();
+        _game.Tick();
+        Assert.True(Ui.splashScreen!.ActiveSelf);
+        _game.Tick(60 * 5);
+        Assert.False(Ui.splashScreen.ActiveSelf);
+    }
+
+    private void PressKey(Key key)
+    {
+        _game.Engine.Input.SetKey(key, true);
+        _game.Tick();
+        _game.Engine.Input.SetKey(key, false);
+    }
+}
