@@ -26,7 +26,7 @@ public sealed class Image : Graphic
     /// <summary>Share drawn, 0..1 (clamped); default 1.</summary>
     public float FillAmount { get => _fillAmount; set => _fillAmount = value < 0f ? 0f : value > 1f ? 1f : float.IsNaN(value) ? 0f : value; }
 
-    /// <summary>Corner radius in the rectangle's own units; clamped to half the shorter side when drawn; default 0. Ignored for pictures.</summary>
+    /// <summary>Corner radius in the rectangle's own units, clamped to half the shorter side when drawn (pictures are rounded too); default 0.</summary>
     public float CornerRadius { get; set; }
 
     /// <summary>Outline colour; drawn when <see cref="OutlineWidth"/> is above 0. Default black.</summary>
