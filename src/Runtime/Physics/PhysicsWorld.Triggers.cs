@@ -9,8 +9,9 @@ namespace SinkholeSiege.Runtime.Physics;
 // dynamic tree and each candidate is tested exactly; comparing this step's pairs with the last step's gives
 // the enter and exit reports. A pair counts when the layers collide and at least one side is a rigid body or the
 // mover (two static colliders never report). A collider that is disabled or destroyed while inside is simply
-// missing from the next step's pairs, so the other side hears one exit; the side that went away hears nothing,
-// as its components are no longer active. Re-enabling inside a volume is a new enter.
+// missing from the next step's pairs, so the other side hears one exit; a destroyed or deactivated side hears
+// nothing, as its components are no longer active (a side whose collider alone was switched off hears its exit).
+// Re-enabling inside a volume is a new enter.
 public sealed partial class PhysicsWorld
 {
     private List<TriggerPair> _pairs = new();
@@ -35,28 +36,26 @@ public sealed partial class PhysicsWorld
         {
             var trigger = _triggers[i];
             var pb = trigger.Body;
+            if (!trigger.Trigger || pb == null || trigger.Shape is not { } shape) continue;
+            var box = shape.WorldBoundingBox;
+            _hits.Clear();
+            tree.Query(_hits, box);
+            for (int k = 0; k < _hits.Count; k++)
             {
-                if (!trigger.Trigger || pb == null || trigger.Shape is not { } shape) continue;
-                var box = shape.WorldBoundingBox;
-                _hits.Clear();
-                tree.Query(_hits, box);
-                for (int k = 0; k < _hits.Count; k++)
-                {
-                    if (_hits[k] is not RigidBodyShape otherShape || ReferenceEquals(otherShape, shape)) continue;
-                    var other = PhysicsBody.RecordOf(otherShape);
-                    if (other?.Body == null || ReferenceEquals(other.Body, pb)) continue;
-                    // Two triggers meet once, from the side with the smaller id.
-                    if (other.Trigger && other.Id < trigger.Id) continue;
-                    if (pb.IsStaticCollider && other.Body.IsStaticCollider) continue;
-                    if (!_matrix.Collides(trigger.Layer, other.Layer)) continue;
-                    var a = pb.Body;
-                    var b = other.Body.Body;
-                    JQuaternion qa = a.Orientation, qb = b.Orientation;
-                    JVector pa = a.Position, pbPos = b.Position;
-                    if (!NarrowPhase.Overlap(shape, otherShape, qa, qb, pa, pbPos)) continue;
-                    var pair = new TriggerPair(trigger, other);
-                    if (_pairKeys.Add(pair.Key)) _pairs.Add(pair);
-                }
+                if (_hits[k] is not RigidBodyShape otherShape || ReferenceEquals(otherShape, shape)) continue;
+                var other = PhysicsBody.RecordOf(otherShape);
+                if (other?.Body == null || ReferenceEquals(other.Body, pb)) continue;
+                // Two triggers meet once, from the side with the smaller id.
+                if (other.Trigger && other.Id < trigger.Id) continue;
+                if (pb.IsStaticCollider && other.Body.IsStaticCollider) continue;
+                if (!_matrix.Collides(trigger.Layer, other.Layer)) continue;
+                var a = pb.Body;
+                var b = other.Body.Body;
+                JQuaternion qa = a.Orientation, qb = b.Orientation;
+                JVector pa = a.Position, pbPos = b.Position;
+                if (!NarrowPhase.Overlap(shape, otherShape, qa, qb, pa, pbPos)) continue;
+                var pair = new TriggerPair(trigger, other);
+                if (_pairKeys.Add(pair.Key)) _pairs.Add(pair);
             }
         }
         _hits.Clear();
