@@ -7,7 +7,8 @@ namespace SinkholeSiege.Runtime.Rendering;
 /// The board the hole moves on: a slab of <see cref="Size"/> (x by z) centred on its object, its top face at
 /// the object's height, with a round opening that follows <see cref="Hole"/> and a dark pit below it. Things
 /// that sink below the top face are seen only through the opening. Drawing only: the physics of falling in
-/// is the colliders' business. Colours are linear RGBA 0..1. Main thread only.
+/// is the colliders' business. The board lies along the world axes (the object's rotation is not used).
+/// Colours are linear RGBA 0..1. Main thread only.
 /// </summary>
 public sealed class GroundWithHole : Component
 {
