@@ -20,6 +20,8 @@ public static class GameplaySceneBuilder
         CoreSetup.AddPlayerData,
         FxSetup.AddSoundAndHaptics,
         UiSetup.AddScreens,
+        ResultSetup.AddResultScreens,
+        CoinFxSetup.AddCoinEffect,
         ToastSetup.AddToasts,
         AdsSetup.AddAds,
         CoreSetup.AddGameManager,

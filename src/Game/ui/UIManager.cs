@@ -113,9 +113,7 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
     public bool isReviveNoThanksClicked;
 
     /// <summary>True once the result reward has been paid; false for every new level. Read by the result's payment guard.</summary>
-#pragma warning disable CS0414 // until the result screen's file, which reads it, is in the build
     private bool isResultNoThanksClicked;
-#pragma warning restore CS0414
 
     /// <summary>Coins promised by the multiplier video.</summary>
     public int win2XCoinInt;

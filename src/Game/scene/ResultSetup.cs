@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using SinkholeSiege.Game.Ads;
+using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.UI;
+using SinkholeSiege.Runtime.Animation;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Game.SceneSetup;
+
+/// <summary>
+/// The boost buttons of the gameplay HUD, the revive offer and the result screen, built into the panels that the
+/// screens' setup made (their cards' "Content" areas), and the wiring of their rewarded videos to the reward-key
+/// table. Runs after the screens' setup. Main thread.
+/// </summary>
+public static class ResultSetup
+{
+    /// <summary>Width of the multiplier bar in reference units.</summary>
+    public const float BarWidth = 800f;
+
+    public static void AddResultScreens(GameplaySceneContext ctx)
+    {
+        var ui = ctx.UIManager ?? throw new InvalidOperationException("The result screens need the screen controller; add the screens first.");
+        BoostIcons.Register();
+        UIManager.FillResultRewardSlots();
+        // The simulated video stops the revive countdown as it starts, so the offer cannot decline itself meanwhile.
+        AdScreenHooks.StopReviveOffer ??= static () =>
+        {
+            var hole = PlayerControler.inst;
+            if (Component.IsAlive(hole)) hole!.StopDisableReviveScreenCo();
+        };
+
+        if (ui.gameplayPanel != null) AddBoostButtons(ui, ui.gameplayPanel.Transform);
+        if (ui.reviveTimerPanel != null) AddRevivePanel(ui, ui.reviveTimerPanel);
+        if (ui.resultScreen != null) AddResultScreen(ui, ContentOf(ui.resultScreen));
+    }
+
+    // ---- the gameplay HUD's boosts ----
+
+    private static void AddBoostButtons(UIManager ui, Transform hud)
+    {
+        var column = UiFactory.Rect(hud, "Boosts", new Vector2(190f, 660f));
+        column.Place(new Vector2(1f, 0.5f), new Vector2(-26f, 80f), new Vector2(190f, 660f), new Vector2(1f, 0.5f));
+        BoostButton(column.Transform, "MagnetBoost", BoostIcons.Magnet, "MAGNET", UiStyle.Pink, 220f, ui.GamePlayAdMagnetClick);
+        BoostButton(column.Transform, "SpeedBoost", HudIcons.Bolt, "SPEED", UiStyle.Sky, 0f, ui.GamePlayAd50PercentSpeed);
+        BoostButton(column.Transform, "TimeBoost", HudIcons.Clock, "+5 SEC", UiStyle.Orange, -220f, ui.GamePlayAdMore5Sec);
+    }
+
+    private static void BoostButton(Transform parent, string name, string icon, string caption, Vector4 colour, float y, Action onClick)
+    {
+        var button = UiFactory.Button(parent, name, "", new Vector2(180f, 180f), colour, cornerRadius: 48f);
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
+        var image = button.GetComponent<Image>()!;
+        image.OutlineWidth = 7f;
+        image.OutlineColor = UiColor.WithAlpha(UiColor.White, 0.92f);
+        button.Clicked.AddListener(onClick);
+
+        UiStyle.Icon(button.Transform, "Icon", icon, 100f).RectTransform.AnchoredPosition = new Vector2(0f, 18f);
+        var label = UiStyle.Label(button.Transform, "Caption", caption, 32f, new Vector2(176f, 44f), outline: 4f);
+        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(176f, 44f), new Vector2(0.5f, 0f));
+        VideoBadge(button.Transform, new Vector2(0f, 1f), new Vector2(-12f, 12f), 72f);
+    }
+
+    // ---- the revive offer ----
+
+    private static void AddRevivePanel(UIManager ui, GameObject panel)
+    {
+        var content = ContentOf(panel);
+        var title = UiStyle.CardLabel(content, "Title", "NEED MORE TIME?", 76f, new Vector2(740f, 100f));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(740f, 100f), new Vector2(0.5f, 1f));
+        var hint = UiStyle.CardLabel(content, "Hint", "Watch a video and keep swallowing", 40f, new Vector2(740f, 56f), UiStyle.Muted);
+        hint.Bold = false;
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(740f, 56f), new Vector2(0.5f, 1f));
+
+        var dial = UiFactory.Image(content, "Dial", new Vector2(250f), UiStyle.Soft).MakeRound();
+        dial.RaycastTarget = false;
+        dial.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
+        var ring = UiFactory.Image(dial.Transform, "Ring", Vector2.Zero, UiStyle.Orange).MakeRound();
+        ring.RectTransform.Stretch(10f);
+        ring.FillMethod = ImageFillMethod.Radial;
+        ring.FillOrigin = FillOrigin.Top;
+        ring.RaycastTarget = false;
+        var face = UiFactory.Image(dial.Transform, "Face", Vector2.Zero, UiStyle.CardWhite).MakeRound();
+        face.RectTransform.Stretch(38f);
+        face.RaycastTarget = false;
+        var seconds = UiStyle.Label(dial.Transform, "Seconds", "5", 120f, new Vector2(180f, 140f), UiStyle.Orange, 6f);
+        var countdown = panel.AddComponent<ReviveCountdown>();
+        countdown.ring = ring;
+        countdown.label = seconds;
+
+        var revive = UiStyle.WideButton(content, "ReviveButton", "+5 SECONDS", HudIcons.Video, new Vector2(620f, 150f), UiStyle.Green, ui.ReviveTimerClick);
+        revive.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(620f, 150f), new Vector2(0.5f, 0f));
+        var decline = TextButton(content, "NoThanksButton", "NO THANKS", ui.ReviveTimerNoThanks);
+        decline.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(420f, 90f), new Vector2(0.5f, 0f));
+    }
+
+    // ---- the result screen ----
+
+    private static void AddResultScreen(UIManager ui, Transform content)
+    {
+        var heading = UiFactory.Image(content, "Ribbon", new Vector2(680f, 130f), UiStyle.Purple, 65f);
+        heading.OutlineWidth = 7f;
+        heading.OutlineColor = UiColor.White;
+        heading.RaycastTarget = false;
+        heading.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 80f), new Vector2(680f, 130f), new Vector2(0.5f, 1f));
+        UiStyle.Label(heading.Transform, "Title", "DAMAGE DEALT", 68f, new Vector2(660f, 110f));
+
+        var percent = UiStyle.Label(content, "Percent", "0%", 190f, new Vector2(820f, 220f), UiStyle.Gold, 10f);
+        percent.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(820f, 220f), new Vector2(0.5f, 1f));
+        ui.resultDamageText = percent;
+
+        var baseRow = UiFactory.Rect(content, "BaseReward", new Vector2(820f, 70f));
+        baseRow.Place(new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(820f, 70f), new Vector2(0.5f, 1f));
+        var caption = UiStyle.CardLabel(baseRow.Transform, "Caption", "BASE", 44f, new Vector2(300f, 70f), UiStyle.Muted);
+        caption.Alignment = TextAlignment.MiddleRight;
+        caption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(300f, 70f), new Vector2(1f, 0.5f));
+        UiStyle.Coin(baseRow.Transform, "Coin", 56f);
+        var baseAmount = UiStyle.CardLabel(baseRow.Transform, "Amount", "0", 50f, new Vector2(300f, 70f));
+        baseAmount.Alignment = TextAlignment.MiddleLeft;
+        baseAmount.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 70f), new Vector2(0f, 0.5f));
+        ui.resultRewardText = baseAmount;
+
+        var pill = UiFactory.Image(content, "Reward", new Vector2(520f, 140f), UiColor.Rgb(255, 244, 208), 70f);
+        pill.OutlineWidth = 6f;
+        pill.OutlineColor = UiStyle.Gold;
+        pill.RaycastTarget = false;
+        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -410f), new Vector2(520f, 140f), new Vector2(0.5f, 1f));
+        UiStyle.Coin(pill.Transform, "Coin", 100f).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(100f), new Vector2(0f, 0.5f));
+        var reward = UiStyle.CardLabel(pill.Transform, "Amount", "0", 96f, new Vector2(360f, 130f));
+        reward.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(360f, 130f), new Vector2(1f, 0.5f));
+        ui.resultExtraRewardText = reward;
+
+        var slider = MultiplierBar(content, new Vector2(0f, -640f));
+        ui.resultRewardSliderHandler = slider;
+
+        var claim = UiStyle.WideButton(content, "MultiplyButton", "CLAIM", HudIcons.Video, new Vector2(720f, 170f), UiStyle.Green, ui.ResultRewardADButtonClick);
+        claim.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(720f, 170f), new Vector2(0.5f, 1f));
+        // The caption moves left to leave room for the multiplied amount on the right.
+        var claimLabel = claim.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        claimLabel.Alignment = TextAlignment.MiddleLeft;
+        UiStyle.Coin(claim.Transform, "Coin", 66f).RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-210f, 0f), new Vector2(66f), new Vector2(0.5f, 0.5f));
+        var multiplied = UiStyle.Label(claim.Transform, "Multiplied", "0", 66f, new Vector2(160f, 100f), outline: 5f);
+        multiplied.Alignment = TextAlignment.MiddleLeft;
+        multiplied.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(160f, 100f), new Vector2(1f, 0.5f));
+        slider.SetCoinText(multiplied);
+
+        var plain = TextButton(content, "NoThanksButton", "NO THANKS", ui.ResultScreenNoThanksButtonClick);
+        plain.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -1040f), new Vector2(420f, 90f), new Vector2(0.5f, 1f));
+    }
+
+    /// <summary>The zones with their multipliers and the pointer riding over them, its animation built to match.</summary>
+    private static RewardSliderHandler MultiplierBar(Transform content, Vector2 position)
+    {
+        var frame = UiFactory.Image(content, "MultiplierBar", new Vector2(BarWidth + 16f, 116f), UiStyle.Ink, 58f);
+        frame.RaycastTarget = false;
+        frame.RectTransform.Place(new Vector2(0.5f, 1f), position, new Vector2(BarWidth + 16f, 116f), new Vector2(0.5f, 1f));
+        float zoneWidth = BarWidth / MultiplierSweep.Zones.Length;
+        Vector4[] colours = { UiStyle.Green, UiStyle.Orange, UiStyle.Pink, UiStyle.Orange, UiStyle.Green };
+        for (int i = 0; i < MultiplierSweep.Zones.Length; i++)
+        {
+            bool end = i == 0 || i == MultiplierSweep.Zones.Length - 1;
+            var zone = UiFactory.Image(frame.Transform, "Zone" + i, new Vector2(zoneWidth - 6f, 100f), colours[i % colours.Length], end ? 50f : 12f);
+            zone.RectTransform.AnchoredPosition = new Vector2(-BarWidth / 2f + (i + 0.5f) * zoneWidth, 0f);
+            zone.RaycastTarget = false;
+            string label = "x" + MultiplierSweep.Zones[i].ToString(CultureInfo.InvariantCulture);
+            UiStyle.Label(zone.Transform, "Multiplier", label, 50f, new Vector2(zoneWidth, 90f), outline: 5f);
+        }
+
+        var pointer = UiFactory.Image(frame.Transform, "Pointer", new Vector2(30f, 170f), UiColor.White, 15f);
+        pointer.OutlineWidth = 6f;
+        pointer.OutlineColor = UiStyle.Ink;
+        pointer.RaycastTarget = false;
+        pointer.RectTransform.AnchoredPosition = new Vector2(-BarWidth / 2f, 0f);
+        var animator = pointer.GameObject.AddComponent<Animator>();
+        animator.Controller = MultiplierSweep.Build(BarWidth, 0f);
+        var handler = pointer.GameObject.AddComponent<RewardSliderHandler>();
+        // Wired here as well as at start, so a press in the very frame the screen opens still freezes the pointer.
+        handler.animator = animator;
+        return handler;
+    }
+
+    // ---- building blocks ----
+
+    /// <summary>The empty area of an overlay's card, which the screens' setup leaves for this one to fill.</summary>
+    private static Transform ContentOf(GameObject panel) =>
+        panel.Transform.Find(PanelPop.CardName + "/" + UiSetup.ContentName)
+        ?? panel.Transform.Find(PanelPop.CardName)
+        ?? panel.Transform;
+
+    /// <summary>A quiet secondary button: grey text on a soft pill.</summary>
+    private static Button TextButton(Transform parent, string name, string caption, Action onClick)
+    {
+        var button = UiFactory.Button(parent, name, "", new Vector2(420f, 90f), UiStyle.Soft, cornerRadius: 45f);
+        UiStyle.CardLabel(button.Transform, "Caption", caption, 44f, new Vector2(400f, 80f), UiStyle.Muted);
+        button.Clicked.AddListener(onClick);
+        return button;
+    }
+
+    private static void VideoBadge(Transform parent, Vector2 anchor, Vector2 offset, float size)
+    {
+        var badge = UiFactory.Image(parent, "VideoBadge", new Vector2(size), UiStyle.Purple).MakeRound();
+        badge.OutlineWidth = 5f;
+        badge.OutlineColor = UiColor.White;
+        badge.RaycastTarget = false;
+        badge.RectTransform.Place(anchor, offset, new Vector2(size), new Vector2(0.5f, 0.5f));
+        UiStyle.Icon(badge.Transform, "Icon", HudIcons.Video, size * 0.64f);
+    }
+}

@@ -1,0 +1,162 @@
+using SinkholeSiege.Game.Ads;
+using SinkholeSiege.Game.UI;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Game.Tests.UI;
+
+public sealed class ResultScreenTests : IDisposable
+{
+    private readonly ResultFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    private RewardSliderHandler Slider => _f.Ui.resultRewardSliderHandler!;
+
+    private void SetRewards(float target, float fixedReward, float totalReward)
+    {
+        _f.Level.targetDamage = target;
+        _f.Level.fixedRewardAmount = fixedReward;
+        _f.Level.totalRewardAmount = totalReward;
+    }
+
+    [Theory]
+    [InlineData(100f, 50f, 150f, 40f, "60%", "110", 110, "Per:60   :TempExtra:60   :Extravalue:110")]
+    [InlineData(100f, 50f, 150f, -20f, "100%", "150", 150, "Per:100   :TempExtra:100   :Extravalue:150")]
+    [InlineData(3f, 10f, 100f, 2f, "33%", "40", 40, "Per:33.333332   :TempExtra:30   :Extravalue:40")]
+    public void ResultScreenSetup_PaysLinearlyInTheShareReached(float target, float fixedReward, float totalReward,
+        float missing, string percent, string reward, int baseValue, string log)
+    {
+        SetRewards(target, fixedReward, totalReward);
+
+        _f.Ui.ResultScreenSetup(missing);
+
+        Assert.True(_f.Ui.resultScreen!.ActiveSelf);
+        Assert.Equal(percent, _f.Ui.resultDamageText!.Value);
+        Assert.Equal(fixedReward.ToString(System.Globalization.CultureInfo.CurrentCulture), _f.Ui.resultRewardText!.Value);
+        Assert.Equal(reward, _f.Ui.resultExtraRewardText!.Value);
+        Assert.Equal(baseValue, Slider.currentValue);
+        Assert.Contains(log, _f.Logs);
+    }
+
+    [Fact]
+    public void BonusEnding_OpensTheResultASecondLater_WithTheDamageStillMissing()
+    {
+        SetRewards(80f, 50f, 150f);
+        _f.Level.currentDamage = 20f;
+
+        _f.Hole.StartSequence(_f.Ui.WinCo());
+        _f.Run(0.95f);
+        Assert.False(_f.Ui.resultScreen!.ActiveSelf);
+        _f.Run(0.1f);
+
+        Assert.True(_f.Ui.resultScreen.ActiveSelf);
+        Assert.Equal("25%", _f.Ui.resultDamageText!.Value);
+        Assert.Equal("75", _f.Ui.resultExtraRewardText!.Value);
+    }
+
+    [Theory]
+    [InlineData(25, 1.5f, 38)]
+    [InlineData(15, 1.5f, 22)]
+    [InlineData(7, 2f, 14)]
+    public void CoinXCount_RoundsHalfToEven(int baseValue, float multiplier, int expected)
+    {
+        Slider.currentValue = baseValue;
+
+        Slider.CoinXCount(multiplier);
+
+        Assert.Equal(expected, Slider.X_Value);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ResultFixture.TextIn(_f.Ui.resultScreen!, "Multiplied").Value);
+    }
+
+    [Fact]
+    public void Pointer_ReportsTheZoneUnderIt_ThroughOneWholeSweep()
+    {
+        SetRewards(100f, 100f, 100f);
+        _f.Ui.ResultScreenSetup(0f);
+        var pointer = Slider.GetComponent<RectTransform>()!;
+        var seen = new HashSet<float>();
+
+        for (int frame = 0; frame < (int)(2f * MultiplierSweep.CrossingSeconds * 60f) + 10; frame++)
+        {
+            _f.Game.Tick();
+            int zone = MultiplierSweep.ZoneAt(pointer.AnchoredPosition.X, SinkholeSiege.Game.SceneSetup.ResultSetup.BarWidth);
+            Assert.Equal((int)(100f * MultiplierSweep.Zones[zone]), Slider.X_Value);
+            seen.Add(MultiplierSweep.Zones[zone]);
+        }
+        Assert.Equal(MultiplierSweep.Zones.Distinct().Count(), seen.Count);
+    }
+
+    [Fact]
+    public void VideoButton_BeforeAnyZone_PromisesZero_AndFreezesThePointer()
+    {
+        SetRewards(100f, 50f, 150f);
+        _f.Ui.ResultScreenSetup(40f);
+        var button = ResultFixture.ButtonIn(_f.Ui.resultScreen!, "MultiplyButton");
+
+        Assert.Equal(RewardKeys.Win2XCoins, _f.Click(button));
+
+        Assert.Equal(0, _f.Ui.win2XCoinInt);
+        Assert.Contains("X_Value:0", _f.Logs);
+        Assert.False(Slider.animator!.Enabled);
+        _f.Game.Tick(30);
+        Assert.Equal(0, Slider.X_Value);
+    }
+
+    [Fact]
+    public void VideoButton_PaysTheFrozenMultipliedReward_ThenTheNextLevelLoads2sLater()
+    {
+        SetRewards(100f, 50f, 150f);
+        _f.Ui.ResultScreenSetup(40f);
+        _f.Game.Tick(20);
+        int promised = Slider.X_Value;
+        Assert.True(promised >= 220, promised.ToString());
+        int coins = _f.Game.Data.Coins;
+        int loads = _f.Game.Engine.Scenes.LoadCount;
+
+        _f.Click(ResultFixture.ButtonIn(_f.Ui.resultScreen!, "MultiplyButton"));
+        _f.Game.Tick(10);
+        Assert.Equal(promised, Slider.X_Value);
+        _f.VideoPays();
+
+        Assert.Equal(coins + promised, _f.Game.Data.Coins);
+        _f.Run(1.95f);
+        Assert.Equal(loads, _f.Game.Engine.Scenes.LoadCount);
+        _f.Run(0.1f);
+        Assert.Equal(loads + 1, _f.Game.Engine.Scenes.LoadCount);
+        Assert.Equal(coins + promised, _f.Game.Data.Coins);
+    }
+
+    [Fact]
+    public void PlainReward_OnADoubleTapAndALateVideo_IsPaidOnce()
+    {
+        SetRewards(100f, 50f, 150f);
+        _f.Ui.ResultScreenSetup(40f);
+        _f.Game.Tick(20);
+        int coins = _f.Game.Data.Coins;
+        var plain = ResultFixture.ButtonIn(_f.Ui.resultScreen!, "NoThanksButton");
+        _f.Click(ResultFixture.ButtonIn(_f.Ui.resultScreen!, "MultiplyButton"));
+
+        plain.Clicked.Invoke();
+        plain.Clicked.Invoke();
+        _f.VideoPays();
+
+        Assert.Equal(coins + 110, _f.Game.Data.Coins);
+    }
+
+    [Fact]
+    public void VideoPayment_ThenThePlainButton_IsPaidOnce()
+    {
+        SetRewards(100f, 50f, 150f);
+        _f.Ui.ResultScreenSetup(40f);
+        _f.Game.Tick(20);
+        int coins = _f.Game.Data.Coins;
+        _f.Click(ResultFixture.ButtonIn(_f.Ui.resultScreen!, "MultiplyButton"));
+        _f.VideoPays();
+        int paid = _f.Game.Data.Coins - coins;
+
+        ResultFixture.ButtonIn(_f.Ui.resultScreen!, "NoThanksButton").Clicked.Invoke();
+
+        Assert.Equal(_f.Ui.win2XCoinInt, paid);
+        Assert.Equal(coins + paid, _f.Game.Data.Coins);
+    }
+}
