@@ -71,7 +71,7 @@ public sealed class CameraController : Component
     {
         var hole = PlayerControler.inst;
         var battle = MonsterManager.inst;
-        bool collecting = battle == null || battle.monsterState == MonsterState.NotStart;
+        bool collecting = !IsAlive(battle) || battle!.monsterState == MonsterState.NotStart;
         if (!isRotating && collecting && hole != null)
         {
             var c = Transform.Position;

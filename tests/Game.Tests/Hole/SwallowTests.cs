@@ -59,6 +59,36 @@ public sealed class SwallowTests : IDisposable
     }
 
     [Fact]
+    public void ObjectDroppingThroughTheOpening_TipsInWithFeedback_AndIsSwallowedUnderTheHole()
+    {
+        var haptics = new SinkholeSiege.Runtime.Platform.RecordingHapticsBackend();
+        SinkholeSiege.Runtime.Platform.Haptics.Backend = haptics;
+        try
+        {
+            _f.StartPlay();
+            var p = _f.Hole.Transform.Position;
+            var box = _f.AddBox(p.X + 0.1f, p.Z, 0.4f);
+            float lowest = float.MaxValue;
+            bool played = false;
+            for (int i = 0; i < 120 && !box.IsDestroyed; i++)
+            {
+                lowest = MathF.Min(lowest, box.Transform.Position.Y);
+                _f.Game.PointerFrame(HoleFixture.PressPoint, true);
+                played |= box.audioSource is { IsPlaying: true };
+            }
+            Assert.True(box.IsDestroyed);
+            Assert.Contains(box, _f.Hole.collectedObjects);
+            Assert.InRange(lowest, Obstacle.FallHeight, PlayerObstacleCollector.SwallowHeight);
+            Assert.True(played, "the pickup sound should play as the box tips in");
+            Assert.Contains(SinkholeSiege.Runtime.Platform.HapticPreset.MediumImpact, haptics.Played);
+        }
+        finally
+        {
+            SinkholeSiege.Runtime.Platform.Haptics.Backend = new SinkholeSiege.Runtime.Platform.SilentHapticsBackend();
+        }
+    }
+
+    [Fact]
     public void FallDetector_SwallowsAnObjectThatFellOffTheBoard()
     {
         _f.StartPlay();
