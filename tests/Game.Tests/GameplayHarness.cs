@@ -65,6 +65,13 @@ internal sealed class GameplayHarness : IDisposable
         Runtime.Scene.GameObject.DestroyImmediate(ui.GameObject);
     }
 
+    /// <summary>Takes the real battle controller out, for tests that stand a probe in for it.</summary>
+    public void RemoveBattle()
+    {
+        var battle = SinkholeSiege.Game.Battle.MonsterManager.inst ?? throw new InvalidOperationException("no battle");
+        Runtime.Scene.GameObject.DestroyImmediate(battle.GameObject);
+    }
+
     public void Tick(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Engine.Tick(Frame);

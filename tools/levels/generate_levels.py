@@ -95,6 +95,9 @@ LEVELS = [
      [CRATES, GREENS, VEHICLES, CRITTERS, BARRELS], ["hay_bale", "crate", "tree", "bush", "cabbage", "tractor", "truck", "cow", "pig", "chicken", "barrel", "milk_can", "sack"], 50),
 ]
 
+# Levels whose battle brings the walking monster; spread so that each of its three variants (modeInt) appears.
+MONSTER_LEVELS = {"building_site", "village_fair", "junkyard"}
+
 TIERS = [(0.75, 1.0, 1.0), (1.0, 1.5, 2.0), (1.45, 2.5, 4.0)]  # scale, damage factor, capacity factor
 
 
@@ -228,7 +231,7 @@ def build(index, spec):
     target = round(total * share)
     fixed = (50 + 15 * index) if bonus else (20 + 10 * index)
     reward = (300 + 80 * index) if bonus else (100 + 50 * index)
-    return name, {
+    data = {
         "theme": theme,
         "isBonusLevel": bonus,
         "itemCategoryList": categories,
@@ -246,6 +249,10 @@ def build(index, spec):
         "obstacleContainer": {"name": "ObstacleContainer", "objects": objects},
         "levelEditor": {"curDistance": 0, "minDistance": 8},
     }
+    if name in MONSTER_LEVELS:
+        # Optional in the file: placed after isBonusLevel, so the level type reads together.
+        data = {k: v for k, v in list(data.items())[:2]} | {"isMonsterLevel": True} | {k: v for k, v in list(data.items())[2:]}
+    return name, data
 
 
 def dumps(data):

@@ -20,6 +20,9 @@ public sealed class LevelManage : Component
     /// <summary>Bonus level: the collection phase alone completes it; no battle.</summary>
     public bool isBonusLevel;
 
+    /// <summary>Monster level: a walking monster joins the battle as an opponent with its own health. Default off.</summary>
+    public bool isMonsterLevel;
+
     /// <summary>"Level " and the 1-based progress number, written by the loader; prefix of the per-level keys.</summary>
     public string levelName = "";
 

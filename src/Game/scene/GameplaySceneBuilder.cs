@@ -29,7 +29,7 @@ public static class GameplaySceneBuilder
         BoardSetup.AddGround,
         HoleSetup.AddHole,
         UiSetup.WireHole,
-        // Battle (launchers, truck, farmer, monster) goes here (BattleSetup).
+        BattleSetup.AddBattle,
         CameraSetup.AddCameraAndLight,
         CameraRigSetup.AddCameraRig,
     };

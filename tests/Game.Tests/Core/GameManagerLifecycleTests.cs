@@ -22,6 +22,7 @@ public sealed class GameManagerLifecycleTests : IDisposable
         controller.isMegnet = controller.isExtraSpeed = true;
         _game.RemoveScreens();
         var hud = new GameObject("hud").AddComponent<HudProbe>();
+        _game.RemoveBattle();
         new GameObject("battle").AddComponent<BattleProbe>();
         BattleProbe.LastPool = float.NaN;
 
@@ -69,6 +70,7 @@ public sealed class GameManagerLifecycleTests : IDisposable
         _game.Data.levelIntTest = bonus;
         _game.RemoveScreens();
         var hud = new GameObject("hud").AddComponent<HudProbe>();
+        _game.RemoveBattle();
         new GameObject("battle").AddComponent<BattleProbe>();
         _game.Tick();
         Assert.True(_game.Gm.currentLevel!.isBonusLevel);

@@ -58,7 +58,9 @@ internal sealed class HoleFixture : IDisposable
     {
         var mm = Component.IsAlive(MonsterManager.inst) ? MonsterManager.inst! : new GameObject("Battle").AddComponent<MonsterManager>();
         MonsterManager.inst = mm;
-        while (mm.spawnManagersList.Count < count) mm.spawnManagersList.Add(new GameObject("Launcher").AddComponent<SpawnManager>());
+        var list = new List<SpawnManager>(mm.spawnManagersList);
+        while (list.Count < count) list.Add(new GameObject("Launcher").AddComponent<SpawnManager>());
+        mm.spawnManagersList = list.ToArray();
         return mm;
     }
 

@@ -12,6 +12,8 @@ public sealed class LevelFile
     [JsonPropertyName("theme")] public string? theme { get; set; }
 
     [JsonPropertyName("isBonusLevel"), JsonRequired] public bool isBonusLevel { get; set; }
+    /// <summary>Optional; true brings the walking monster into the battle. Default false.</summary>
+    [JsonPropertyName("isMonsterLevel")] public bool isMonsterLevel { get; set; }
     [JsonPropertyName("itemCategoryList"), JsonRequired] public int[] itemCategoryList { get; set; } = Array.Empty<int>();
     [JsonPropertyName("sizeIncreaseOnCapacity"), JsonRequired] public LadderData sizeIncreaseOnCapacity { get; set; } = new();
     [JsonPropertyName("sizeUpgradeItems"), JsonRequired] public LadderData sizeUpgradeItems { get; set; } = new();

@@ -25,6 +25,7 @@ public static class LevelTemplateBuilder
         var root = GameObject.CreateTemplate(templateName);
         var level = root.AddComponent<LevelManage>();
         level.isBonusLevel = file.isBonusLevel;
+        level.isMonsterLevel = file.isMonsterLevel;
         level.itemCategoryList = (int[])file.itemCategoryList.Clone();
         level.sizeIncreaseOnCapacity = Ladder(file.sizeIncreaseOnCapacity);
         level.sizeUpgradeItems = Ladder(file.sizeUpgradeItems);
@@ -70,22 +71,7 @@ public static class LevelTemplateBuilder
         go.Transform.LocalPosition = Vec(data.position);
         if (data.rotation is { } r) go.Transform.LocalEulerAngles = Vec(r);
 
-        ColliderKind colliderKind;
-        if (ShapeLibrary.TryGetPrimitive(data.shape, out var primitive))
-        {
-            var mr = go.AddComponent<MeshRenderer>();
-            mr.Shape = primitive;
-            mr.Size = size;
-            mr.Color = colour;
-            colliderKind = ShapeLibrary.ColliderFor(primitive);
-        }
-        else
-        {
-            ShapeLibrary.TryGetCompound(data.shape, out var compound);
-            foreach (var part in compound.Parts) AddPart(go.Transform, part, size, colour);
-            colliderKind = compound.Collider;
-        }
-
+        var colliderKind = AddRenderers(go, data.shape, size, colour);
         AddCollider(go, colliderKind, size);
         go.GetComponent<Collider>()!.Friction = Obstacle.SlideFriction;
         var body = go.AddComponent<Rigidbody>();
@@ -96,6 +82,26 @@ public static class LevelTemplateBuilder
         obstacle.damageAmount = data.damageAmount;
         obstacle.rb = body;
         return obstacle;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="shape"/> (a primitive or a compound of <see cref="ShapeLibrary"/>, which must know it)
+    /// on <paramref name="go"/> at <paramref name="size"/> in <paramref name="colour"/>, and returns the collider
+    /// kind that fits it. Shared with the battle's flying items, which look like what was swallowed.
+    /// </summary>
+    public static ColliderKind AddRenderers(GameObject go, string shape, Vector3 size, Vector4 colour)
+    {
+        if (ShapeLibrary.TryGetPrimitive(shape, out var primitive))
+        {
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.Shape = primitive;
+            mr.Size = size;
+            mr.Color = colour;
+            return ShapeLibrary.ColliderFor(primitive);
+        }
+        ShapeLibrary.TryGetCompound(shape, out var compound);
+        foreach (var part in compound.Parts) AddPart(go.Transform, part, size, colour);
+        return compound.Collider;
     }
 
     private static void AddPart(Transform parent, ShapePart part, Vector3 size, Vector4 colour)

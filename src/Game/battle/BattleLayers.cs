@@ -1,0 +1,52 @@
+using SinkholeSiege.Runtime.Physics;
+
+namespace SinkholeSiege.Game.Battle;
+
+/// <summary>
+/// The physics layers of the battle, above those of the collection phase (8 to 14). Each meets only what it
+/// must, so flying and dropped items never touch the hole, the lowered board or the monster's solid body, and
+/// the monster's hit volume sees items, the hole and its ground marker.
+/// </summary>
+public static class BattleLayers
+{
+    /// <summary>The level's ground (the collection phase's layer 8).</summary>
+    public const int Ground = 8;
+
+    /// <summary>The hole's mover (the collection phase's layer 12).</summary>
+    public const int Hole = 12;
+
+    /// <summary>Fired items, flying or dropped.</summary>
+    public const int Item = 16;
+
+    /// <summary>The truck's solid body: its bed and cab hold dropped items.</summary>
+    public const int Truck = 17;
+
+    /// <summary>The "Dolchu" trigger volume in the truck's bed.</summary>
+    public const int Target = 18;
+
+    /// <summary>The monster's solid body: it stands on the ground and walks through everything else.</summary>
+    public const int MonsterBody = 19;
+
+    /// <summary>The monster's hit volume.</summary>
+    public const int MonsterHit = 20;
+
+    /// <summary>The "Ground" marker volume that tells the landed monster to walk.</summary>
+    public const int MonsterGround = 21;
+
+    /// <summary>Sets the battle's rows of the layer matrix. Settings of the run, so setting them on every build is harmless.</summary>
+    public static void Apply()
+    {
+        Only(Item, Ground, Item, Truck, Target, MonsterHit);
+        Only(Truck, Item);
+        Only(Target, Item);
+        Only(MonsterBody, Ground);
+        Only(MonsterHit, Item, Hole, MonsterGround);
+        Only(MonsterGround, MonsterHit);
+    }
+
+    private static void Only(int layer, params int[] meets)
+    {
+        for (int other = 0; other < Physics.LayerCount; other++)
+            Physics.IgnoreLayerCollision(layer, other, Array.IndexOf(meets, other) < 0);
+    }
+}

@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.UI;
+using SinkholeSiege.Runtime.Animation;
+using SinkholeSiege.Runtime.Physics;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Timing;
+using SinkholeSiege.Runtime.UI;
+
+namespace SinkholeSiege.Game.Battle;
+
+/// <summary>
+/// The walking opponent of a monster level. <see cref="SetUpData"/> shows the variant chosen by the level's
+/// modeInt 20 units ahead of the hole; on touching the ground it walks straight at the place where the hole
+/// stood. Flying items that enter it hurt it; at zero health it dies and the level is won; reaching the hole
+/// first it attacks and the battle ends. Within 7 units it restarts the automatic-fire countdown and slows to a
+/// tenth; once everything is fired it rushes at <see cref="highSpeed"/>. Main thread only.
+/// </summary>
+public sealed class Monster : Component
+{
+    /// <summary>Distance ahead of the hole, along the depth axis, at which the monster appears.</summary>
+    public const float EntryDistance = 20f;
+
+    /// <summary>Distance to the hole within which the monster slows and restarts the automatic-fire countdown.</summary>
+    public const float NearRange = 7f;
+
+    /// <summary>Seconds a hit effect stays in the scene.</summary>
+    public const float HitEffectSeconds = 2f;
+
+    public const string PlayerTag = "Player";
+    public const string GroundTag = "Ground";
+    public const string ItemTag = "Obstacle";
+
+    /// <summary>Hit effect made at each hit (scene data).</summary>
+    public GameObject? particleObj;
+
+    /// <summary>The shown variant's animator; triggers "Attack" and "Die".</summary>
+    public Animator? animMonster;
+
+    /// <summary>The monster's own remaining health.</summary>
+    public float health;
+
+    /// <summary>One health bar per variant, indexed like <see cref="AllMonsters"/>.</summary>
+    public Slider[] healthSlider = Array.Empty<Slider>();
+
+    /// <summary>The shown variant's bar.</summary>
+    public Slider? currentHealthSlider;
+
+    /// <summary>Current walking speed, units per second.</summary>
+    public float speed;
+
+    /// <summary>Rush speed once everything has been fired; default 8.</summary>
+    public float highSpeed = 8f;
+
+    /// <summary>Walking speed when released; default 2.</summary>
+    public float defaultSpeed = 2f;
+
+    /// <summary>Where the monster walks to: the hole's position at set-up.</summary>
+    public Vector3 targetPos;
+
+    /// <summary>The monster's body.</summary>
+    public Rigidbody? rb;
+
+    /// <summary>The near-range reaction has happened.</summary>
+    public bool isAutoAttack;
+
+    /// <summary>The model variants, indexed by the level's modeInt.</summary>
+    public GameObject[] AllMonsters = Array.Empty<GameObject>();
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    /// <summary>
+    /// Places and arms the monster: the level's variant and its full health bar, the hole moved to x = 0 with its
+    /// mover off for a frame, the monster 20 units ahead of it with a dynamic body that keeps upright, the camera
+    /// reset onto the hole, and the release one frame later. Activates the monster's object, which waits hidden.
+    /// </summary>
+    public void SetUpData()
+    {
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        var level = GameManager.inst?.currentLevel;
+        int mode = level?.modeInt ?? 0;
+        foreach (var variant in AllMonsters) variant?.SetActive(false);
+        var shown = mode >= 0 && mode < AllMonsters.Length ? AllMonsters[mode] : null;
+        shown?.SetActive(true);
+
+        animMonster = shown?.GetComponentInChildren<Animator>(includeInactive: true);
+        currentHealthSlider = mode >= 0 && mode < healthSlider.Length ? healthSlider[mode] : null;
+        if (animMonster != null) animMonster.Enabled = false;
+
+        health = level?.targetDamage ?? 0f;
+        if (currentHealthSlider != null)
+        {
+            currentHealthSlider.MaxValue = health;
+            currentHealthSlider.Value = health;
+            currentHealthSlider.Transform.Parent?.GameObject.SetActive(true);
+        }
+
+        var hole = PlayerControler.inst;
+        if (hole != null)
+        {
+            if (hole.cController != null) hole.cController.Enabled = false;
+            var p = hole.Transform.Position;
+            hole.Transform.Position = new Vector3(0f, p.Y, p.Z);
+            targetPos = hole.Transform.Position;
+        }
+        Transform.Position = targetPos + new Vector3(0f, 0f, EntryDistance);
+        if (rb != null)
+        {
+            rb.IsKinematic = false;
+            rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        }
+        isAutoAttack = false;
+        CameraController.inst?.SetPositionToZero();
+        StartSequence(EnablePlayerCharacyerController());
+    }
+
+    private IEnumerator EnablePlayerCharacyerController()
+    {
+        yield return null;
+        speed = defaultSpeed;
+        if (animMonster != null) animMonster.Enabled = true;
+        if (PlayerControler.inst?.cController is { } mover) mover.Enabled = true;
+    }
+
+    /// <summary>The ground contact's delayed call: the battle state becomes Walk.</summary>
+    public void StartWalking()
+    {
+        if (MonsterManager.inst is { } battle) battle.monsterState = MonsterState.Walk;
+    }
+
+    protected override void Update()
+    {
+        var battle = MonsterManager.inst;
+        if (battle == null || battle.monsterState != MonsterState.Walk) return;
+
+        var position = TargetFollowItemScript.MoveTowards(Transform.Position, targetPos, speed * Time.deltaTime);
+        Transform.Position = position;
+        if (Vector3.Distance(position, targetPos) < NearRange && !isAutoAttack)
+        {
+            isAutoAttack = true;
+            battle.AutoAttack();
+            speed /= 10f;
+        }
+        if (battle.isAllObjectFired)
+        {
+            battle.isAllObjectFired = false;
+            speed = highSpeed;
+            Log.Info(speed.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        Log.Info("MonstarCollide:" + go.Tag);
+        var battle = MonsterManager.inst;
+        switch (go.Tag)
+        {
+            case PlayerTag:
+                if (battle == null || battle.monsterState != MonsterState.Walk) return;
+                Log.Info("Pause here and start hit hole...");
+                animMonster?.SetTrigger("Attack");
+                CameraController.inst?.KickAnim();
+                battle.monsterState = MonsterState.End;
+                StartSequence(WinCo());
+                break;
+            case GroundTag:
+                // Dead and End are final: a late ground contact (the body settling while it dies) must not
+                // bring a finished battle back to walking.
+                if (battle is { monsterState: MonsterState.NotStart or MonsterState.Start }) StartWalking();
+                break;
+            case ItemTag:
+                var item = go.GetComponent<TargetFollowItemScript>();
+                if (item != null && item.Spend())
+                {
+                    TakeDamage(item.damageAmount);
+                    CreateHitParticle(particleObj, go.Transform.Position);
+                }
+                GameObject.Destroy(go);
+                break;
+        }
+    }
+
+    /// <summary>One hit: health and bar drop by <paramref name="damageAmount"/>; at zero the monster dies and the level is won, once.</summary>
+    public void TakeDamage(float damageAmount)
+    {
+        health -= damageAmount;
+        if (currentHealthSlider != null) currentHealthSlider.Value = health;
+        var battle = MonsterManager.inst;
+        if (health > 0f || battle == null || battle.monsterState == MonsterState.Dead) return;
+
+        Log.Info("Monster Dead.......");
+        if (currentHealthSlider?.Transform.Parent is { } barParent) barParent.GameObject.SetActive(false);
+        animMonster?.SetTrigger("Die");
+        battle.monsterState = MonsterState.Dead;
+        MonsterManager.AdvanceLevelCounters();
+        StartSequence(WinCo());
+    }
+
+    /// <summary>Makes a copy of <paramref name="effect"/> at <paramref name="position"/> and removes it 2 s later.</summary>
+    public void CreateHitParticle(GameObject? effect, Vector3 position)
+    {
+        if (effect == null) return;
+        var copy = GameObject.Instantiate(effect);
+        copy.Transform.Position = position;
+        if (!copy.ActiveSelf) copy.SetActive(true);
+        GameObject.Destroy(copy, HitEffectSeconds);
+    }
+
+    private IEnumerator WinCo()
+    {
+        yield return OneSecond;
+        if (health <= 0f) GameManager.inst?.winPs?.SetActive(true);
+        yield return OneSecond;
+        UnlockSkinHandler.inst?.AddPercentage();
+        UIManager.inst?.ResultScreenSetup(health);
+    }
+}

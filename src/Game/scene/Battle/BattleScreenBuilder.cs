@@ -1,0 +1,155 @@
+using System.Numerics;
+using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Runtime.Audio;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.UI;
+using static SinkholeSiege.Game.SceneSetup.Battle.Primitives;
+
+namespace SinkholeSiege.Game.SceneSetup.Battle;
+
+/// <summary>
+/// The battle screen: the truck's damage bar with its percentage at the top, the monster's health bars under it
+/// (one per variant, shown by the monster), and along the bottom one launcher per category, each a fire button
+/// with the category's icon, its count and a padlock overlay for when it is empty. Hidden until the battle. Main thread.
+/// </summary>
+internal static class BattleScreenBuilder
+{
+    /// <summary>Over the gameplay HUD, under the result screens and toasts.</summary>
+    public const int SortOrder = 30;
+
+    public static readonly Vector2 ButtonSize = new(220f, 220f);
+
+    private static readonly Vector4[] CategoryColours =
+    {
+        Hex(0xE8A04A), Hex(0x4A8CE8), Hex(0x4CC06A), Hex(0xE85A5A), Hex(0xF06A8A), Hex(0xB07CE8), Hex(0xFF9A3D),
+    };
+
+    private static readonly Vector4 Ink = Hex(0x2A1E3A);
+
+    public static void Build(MonsterManager battle, Monster monster, AudioClip? hitClip)
+    {
+        var canvas = UiFactory.Canvas("BattleCanvas", SortOrder);
+        var screen = UiFactory.Rect(canvas.Transform, "AttackScreen", Vector2.Zero);
+        screen.Stretch();
+        battle.attackScreen = screen.GameObject;
+
+        DamageBar(screen.Transform, battle);
+        monster.healthSlider = new Slider[MonsterBuilder.VariantNames.Length];
+        for (int i = 0; i < monster.healthSlider.Length; i++)
+            monster.healthSlider[i] = MonsterBar(screen.Transform, MonsterBuilder.VariantNames[i]);
+
+        var hint = UiFactory.Text(screen.Transform, "Hint", "TAP: fire 10   ·   HOLD: stream", 38f, new Vector2(1000f, 60f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1000f, 60f));
+        hint.Bold = true;
+        hint.OutlineWidth = 3f;
+        hint.OutlineColor = Ink;
+
+        var row = UiFactory.Rect(screen.Transform, "Launchers", new Vector2(1060f, 300f));
+        row.Place(new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(1060f, 300f));
+        row.GameObject.AddComponent<LauncherRow>();
+        battle.spawnManagersList = new SpawnManager[ItemCategories.Count];
+        for (int c = 0; c < ItemCategories.Count; c++)
+            battle.spawnManagersList[c] = Launcher(row.Transform, c, hitClip);
+
+        screen.GameObject.SetActive(false);
+    }
+
+    private static void DamageBar(Transform screen, MonsterManager battle)
+    {
+        var panel = UiFactory.Rect(screen, "DamageBar", new Vector2(900f, 190f));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 190f));
+
+        var title = UiFactory.Text(panel.Transform, "Title", "FILL THE TRUCK!", 56f, new Vector2(900f, 80f));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 80f));
+        title.Bold = true;
+        title.OutlineWidth = 4f;
+        title.OutlineColor = Ink;
+
+        var bar = UiFactory.Slider(panel.Transform, "Bar", new Vector2(760f, 70f), Hex(0x2A1E3A, 0.85f), Hex(0xFFB21A));
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(40f, 20f), new Vector2(760f, 70f));
+        var track = bar.GetComponent<Image>()!;
+        track.OutlineWidth = 5f;
+        track.OutlineColor = Hex(0xFFFFFF);
+
+        var icon = UiFactory.Image(panel.Transform, "TruckIcon", new Vector2(110f, 110f), Hex(0xD8402F)).MakeRound();
+        icon.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-390f, 0f), new Vector2(110f, 110f), new Vector2(0.5f, 0f));
+        icon.OutlineWidth = 5f;
+        icon.OutlineColor = Hex(0xFFFFFF);
+        var iconText = UiFactory.Text(icon.Transform, "Label", "DMG", 34f, Vector2.Zero);
+        iconText.RectTransform.Stretch();
+        iconText.Bold = true;
+
+        var label = UiFactory.Text(bar.Transform, "Percent", "0%", 46f, Vector2.Zero);
+        label.RectTransform.Stretch();
+        label.Bold = true;
+        label.OutlineWidth = 3f;
+        label.OutlineColor = Ink;
+
+        battle.currentHealthSlider = bar;
+        battle.damageBarText = label;
+    }
+
+    private static Slider MonsterBar(Transform screen, string name)
+    {
+        var panel = UiFactory.Rect(screen, "MonsterBar_" + name, new Vector2(700f, 120f));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(700f, 120f));
+        var title = UiFactory.Text(panel.Transform, "Name", name, 42f, new Vector2(700f, 50f), Hex(0xFFD6D6));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700f, 50f));
+        title.Bold = true;
+        title.OutlineWidth = 3f;
+        title.OutlineColor = Ink;
+        var bar = UiFactory.Slider(panel.Transform, "Health", new Vector2(640f, 44f), Hex(0x2A1E3A, 0.85f), Hex(0xE8323C));
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(640f, 44f));
+        panel.GameObject.SetActive(false);
+        return bar;
+    }
+
+    private static SpawnManager Launcher(Transform row, int category, AudioClip? hitClip)
+    {
+        string name = ItemCategories.Names[category];
+        var root = UiFactory.Rect(row, "Launcher_" + name, new Vector2(ButtonSize.X, 290f));
+        root.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize.X, 290f));
+
+        var button = UiFactory.Button(root.Transform, "FireButton", "", ButtonSize, CategoryColours[category], cornerRadius: 40f);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), Vector2.Zero, ButtonSize);
+        var face = button.GetComponent<Image>()!;
+        face.OutlineWidth = 6f;
+        face.OutlineColor = Hex(0xFFFFFF);
+
+        var icon = UiFactory.Image(button.Transform, "Icon", new Vector2(150f, 150f), Vector4.One);
+        icon.Picture = CategoryIcons.NameOf(category);
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 16f), new Vector2(150f, 150f));
+
+        var pill = UiFactory.Image(button.Transform, "CountPill", new Vector2(130f, 58f), Ink, 29f);
+        pill.RaycastTarget = false;
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(130f, 58f), new Vector2(0.5f, 0f));
+        var count = UiFactory.Text(pill.Transform, "Count", "0", 40f, Vector2.Zero);
+        count.RectTransform.Stretch();
+        count.Bold = true;
+
+        var overlay = UiFactory.Image(button.Transform, "Locked", Vector2.Zero, Hex(0x1A1426, 0.62f), 40f);
+        overlay.RectTransform.Stretch();
+        overlay.RaycastTarget = false;
+        var padlock = UiFactory.Image(overlay.Transform, "Padlock", new Vector2(110f, 110f), Vector4.One);
+        padlock.Picture = CategoryIcons.Lock;
+        padlock.RaycastTarget = false;
+        padlock.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(110f, 110f));
+        overlay.GameObject.SetActive(false);
+
+        var caption = UiFactory.Text(root.Transform, "Name", name.ToUpperInvariant(), 32f, new Vector2(ButtonSize.X + 20f, 50f));
+        caption.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ButtonSize.X + 20f, 50f));
+        caption.Bold = true;
+        caption.OutlineWidth = 3f;
+        caption.OutlineColor = Ink;
+
+        // Hidden before the launcher is added: it wires its button when it first wakes, at the battle.
+        root.GameObject.SetActive(false);
+        var launcher = root.GameObject.AddComponent<SpawnManager>();
+        launcher.missilePrefab = ItemTemplates.Build(category, hitClip);
+        launcher.fireButton = button;
+        launcher.disableImage = overlay.GameObject;
+        launcher.countText = count;
+        return launcher;
+    }
+}

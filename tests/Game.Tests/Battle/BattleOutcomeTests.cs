@@ -1,0 +1,86 @@
+using SinkholeSiege.Game.Battle;
+
+namespace SinkholeSiege.Game.Tests.Battle;
+
+public sealed class BattleOutcomeTests
+{
+    [Fact]
+    public void FiredItems_FlyIntoTheTruck_AndEachHitFillsTheBar()
+    {
+        using var rig = new BattleRig();
+        rig.Stock(10, 0, 0);
+        rig.StartBattle();
+        float pool = rig.Battle.health;
+        var launcher = rig.Launcher();
+        float damage = launcher.missilePrefab!.GetComponent<TargetFollowItemScript>()!.damageAmount;
+
+        rig.Tap(launcher);
+        rig.TickSeconds(3f);
+
+        Assert.Empty(rig.Flying());
+        Assert.Equal(10, rig.Count("Triggered with dolchu"));
+        Assert.Equal(pool - 10 * damage, rig.Battle.health, 3);
+        Assert.Equal(10 * damage, rig.Battle.currentHealthSlider!.Value, 3);
+        Assert.Equal(MonsterManager.PercentLabel(9 * damage, pool), rig.Battle.damageBarText!.Value);
+    }
+
+    [Fact]
+    public void WinningHit_WhileTheLoseCheckIsPending_TurnsTheOutcomeIntoAWin_CountersAdvancedOnce()
+    {
+        using var rig = new BattleRig();
+        rig.Stock(0, 0, 0);
+        rig.StartBattle();
+        var battle = rig.Battle;
+        battle.CheckForAllFired();
+        Assert.True(battle.coRef!.IsRunning);
+        rig.TickSeconds(0.3f);
+        Assert.Equal(1, rig.Count("Lose level here"));
+
+        int reached = rig.Harness.Data.LevelReached;
+        battle.TakeDamage(battle.health);
+        Assert.Equal(MonsterState.Dead, battle.monsterState);
+        Assert.Equal(reached + 1, rig.Harness.Data.LevelReached);
+
+        rig.TickSeconds(1.6f);
+        Assert.InRange(rig.Farmer.GetInteger("WinInt"), 1, 3);
+        Assert.Equal(0, rig.Farmer.GetInteger("LoseInt"));
+        Assert.True(rig.Harness.Gm.winPs!.ActiveSelf);
+        Assert.Equal(reached + 1, rig.Harness.Data.LevelReached);
+    }
+
+    [Fact]
+    public void Overkill_KeepsTheBarFull_AndAdvancesTheCountersOnce()
+    {
+        using var rig = new BattleRig();
+        rig.StartBattle();
+        var battle = rig.Battle;
+        float pool = battle.health;
+        int reached = rig.Harness.Data.LevelReached;
+
+        battle.TakeDamage(pool * 0.8f);
+        battle.TakeDamage(pool * 0.8f);
+        battle.TakeDamage(pool * 0.8f);
+
+        Assert.Equal(pool - 2.4f * pool, battle.health, 2);
+        Assert.Equal(pool, battle.currentHealthSlider!.Value);
+        Assert.False(battle.currentHealthSlider.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(reached + 1, rig.Harness.Data.LevelReached);
+        Assert.Equal(1, rig.Count("Truck full here......."));
+    }
+
+    [Theory]
+    [InlineData(33.3f, "33%")]
+    [InlineData(0f, "0%")]
+    [InlineData(99.99f, "99%")]
+    [InlineData(100f, "100%")]
+    public void DamageLabel_ShowsTheBarBeforeTheHit_AsAWholePercentage(float before, string label)
+    {
+        using var rig = new BattleRig();
+        var battle = rig.Battle;
+        battle.ResetBattlePool(100f);
+        Assert.Equal("0%", battle.damageBarText!.Value);
+        if (before > 0f) battle.TakeDamage(before);
+        battle.TakeDamage(0.01f);
+        Assert.Equal(label, battle.damageBarText.Value);
+    }
+}
