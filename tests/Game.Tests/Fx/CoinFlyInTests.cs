@@ -16,7 +16,7 @@ public sealed class CoinFlyInTests : IDisposable
 
     public CoinFlyInTests()
     {
-        _f = new ResultFixture(() => Settings.Current.Set("dev", "true"));
+        _f = new ResultFixture(_ => Settings.Current.Set("dev", "true"));
         _f.Game.Engine.Audio = _audio;
         _f.Game.Data.Coins = 100;
         _counter = _f.Ui.cashText ??= new GameObject("Cash").AddComponent<Text>();

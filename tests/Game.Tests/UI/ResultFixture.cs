@@ -18,16 +18,16 @@ namespace SinkholeSiege.Game.Tests.UI;
 /// </summary>
 internal sealed class ResultFixture : IDisposable
 {
-    public ResultFixture(Action? beforeBuild = null)
+    public ResultFixture(Action<GameplayHarness>? beforeBuild = null)
     {
         RewardSuccessHandlers.Clear();
         AdScreenHooks.Clear();
         Game = new GameplayHarness();
         Log.Sink = (level, text) => Logs.Add(text);
-        // No network fills, so no video covers the game; a test pays the requested video itself.
+        // No network fills unless a test says otherwise, so no video covers the game; a test pays the requested video itself.
         Settings.Current.Set(AdNetworkSettings.FirstKey, "failLoad");
         Settings.Current.Set(AdNetworkSettings.SecondKey, "failLoad");
-        beforeBuild?.Invoke();
+        beforeBuild?.Invoke(Game);
         Game.Start();
     }
 
@@ -80,6 +80,8 @@ internal sealed class ResultFixture : IDisposable
     public void Dispose()
     {
         Game.Dispose();
+        AdOverlay.Forget();
+        Connectivity.Service = new SystemConnectivity();
         RewardSuccessHandlers.Clear();
         AdScreenHooks.Clear();
     }
