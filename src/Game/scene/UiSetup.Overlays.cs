@@ -72,7 +72,7 @@ public static partial class UiSetup
 
     private static void AddSettings(Transform root, UIManager ui, GameplaySceneContext ctx)
     {
-        var panel = UiStyle.Overlay(root, "SettingPanel", new Vector2(800f, 1120f), out var card);
+        var panel = UiStyle.Overlay(root, "SettingPanel", new Vector2(800f, 1000f), out var card);
         UiStyle.CardHeader(card, "SETTINGS", UiStyle.Purple);
         CloseButton(card, ui.SettingCloseClick);
 
@@ -86,9 +86,9 @@ public static partial class UiSetup
         if (ctx.SoundManager != null) ctx.SoundManager.volumeImageSetting = sound;
 
         var size = new Vector2(600f, 120f);
-        Row(card.Transform, UiStyle.WideButton(card.Transform, "RestartButton", "RESTART", HudIcons.Restart, size, UiStyle.Orange, ui.SettingRestartClick), -90f);
-        Row(card.Transform, UiStyle.WideButton(card.Transform, "RateButton", "RATE US", HudIcons.Star, size, UiStyle.Gold, ui.SettingRateUsButtonClick), -240f);
-        Row(card.Transform, UiStyle.WideButton(card.Transform, "PrivacyButton", "PRIVACY", HudIcons.Lock, size, UiStyle.Sky, ui.SettingPrivacyPolicyButtonClick), -390f);
+        Row(UiStyle.WideButton(card.Transform, "RestartButton", "RESTART", HudIcons.Restart, size, UiStyle.Orange, ui.SettingRestartClick), -110f);
+        Row(UiStyle.WideButton(card.Transform, "RateButton", "RATE US", HudIcons.Star, size, UiStyle.Gold, ui.SettingRateUsButtonClick), -255f);
+        Row(UiStyle.WideButton(card.Transform, "PrivacyButton", "PRIVACY", HudIcons.Lock, size, UiStyle.Sky, ui.SettingPrivacyPolicyButtonClick), -400f);
         ui.settingPanel = panel;
 
         var confirm = UiStyle.Overlay(root, "SettingConfirmationPanel", new Vector2(760f, 560f), out var confirmCard);
@@ -109,17 +109,16 @@ public static partial class UiSetup
         img.MakeRound();
         img.OutlineWidth = 10f;
         img.OutlineColor = UiColor.White;
-        b.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, 230f);
+        b.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, 200f);
         b.Clicked.AddListener(onClick);
         var icon = UiStyle.Icon(b.Transform, "Icon", SettingIcons.SoundOn, 130f);
         var label = UiStyle.CardLabel(card, name + "Caption", caption, 40f, new Vector2(300f, 50f), UiStyle.Muted);
-        label.RectTransform.AnchoredPosition = new Vector2(x, 95f);
+        label.RectTransform.AnchoredPosition = new Vector2(x, 65f);
         return icon;
     }
 
-    private static void Row(Transform card, Button button, float y)
+    private static void Row(Button button, float y)
     {
-        _ = card;
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
     }
 

@@ -84,7 +84,7 @@ public static partial class UiSetup
     {
         // The markers' anchored x is damage / total x 398 from the track's left end.
         var bar = UiFactory.Rect(hud, "DamageBar", new Vector2(UIManager.DamageTrackLength, 36f));
-        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(UIManager.DamageTrackLength, 36f));
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -445f), new Vector2(UIManager.DamageTrackLength, 36f));
         bar.Transform.LocalScale = new Vector3(TrackScale, TrackScale, 1f);
 
         var track = UiFactory.Image(bar.Transform, "Track", Vector2.Zero, UiStyle.Glass, 18f);

@@ -27,4 +27,12 @@ public static class PanelPop
         card.Transform.LocalScale = new System.Numerics.Vector3(From, From, 1f);
         card.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetLink(panel);
     }
+
+    /// <summary>A quick swell and settle of <paramref name="rect"/>: the feedback of a bought step.</summary>
+    public static void Bounce(RectTransform rect)
+    {
+        rect.KillTweens();
+        rect.Transform.LocalScale = new System.Numerics.Vector3(1.12f, 1.12f, 1f);
+        rect.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetLink(rect.GameObject);
+    }
 }

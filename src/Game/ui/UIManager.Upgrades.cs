@@ -188,6 +188,7 @@ public partial class UIManager
                 hole?.SetSizeOfHole();
                 break;
         }
+        if (GroupOf(ladder).Group?.GetComponent<RectTransform>() is { } card) PanelPop.Bounce(card);
         CanUserUpgradeAny();
     }
 
