@@ -58,21 +58,22 @@ public static class CoreSetup
     /// <summary>Over the game's screens and toasts: a broken level is the one thing left to see.</summary>
     public const int LoadErrorSortOrder = 900;
 
-    /// <summary>The panel that reports a level that could not be loaded (hidden while the level is fine).</summary>
+    /// <summary>The panel that reports a level that could not be loaded (hidden while the level is fine), as a card in the screens' style.</summary>
     public static void AddLoadErrorNotice(GameplaySceneContext ctx)
     {
         var canvas = UiFactory.Canvas("LoadErrorCanvas", LoadErrorSortOrder);
-        var panel = UiFactory.Panel(canvas.Transform, "LoadErrorPanel", new Vector4(0.1f, 0.08f, 0.12f, 0.92f));
-        var title = UiFactory.Text(panel.Transform, "Title", "This level cannot be loaded", 64f, new Vector2(960f, 120f),
-            new Vector4(1f, 0.45f, 0.4f, 1f));
-        title.Bold = true;
-        title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(960f, 120f));
-        var message = UiFactory.Text(panel.Transform, "Message", "", 40f, new Vector2(940f, 600f));
+        var panel = UiStyle.Overlay(canvas.Transform, "LoadErrorPanel", new Vector2(940f, 640f), out var card);
+        panel.GetComponent<Image>()!.Color = UiColor.WithAlpha(UiStyle.Ink, 0.94f);
+        card.OutlineColor = UiStyle.Red;
+        UiStyle.CardHeader(card, "OOPS!", UiStyle.Red);
+        var title = UiStyle.CardLabel(card.Transform, "Title", "This level cannot be loaded", 58f, new Vector2(860f, 90f), UiStyle.Red);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 90f);
+        var message = UiStyle.CardLabel(card.Transform, "Message", "", 40f, new Vector2(820f, 300f));
+        message.Bold = false;
         message.Alignment = TextAlignment.UpperCenter;
-        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(940f, 600f));
+        message.RectTransform.AnchoredPosition = new Vector2(0f, -120f);
         var notice = canvas.GameObject.AddComponent<LoadErrorNotice>();
-        notice.panel = panel.GameObject;
+        notice.panel = panel;
         notice.message = message;
-        panel.GameObject.SetActive(false);
     }
 }

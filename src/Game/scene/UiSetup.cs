@@ -34,7 +34,7 @@ public static partial class UiSetup
         var ui = canvas.GameObject.AddComponent<UIManager>();
         var root = canvas.Transform;
 
-        AddGameplayHud(root, ui, ctx);
+        AddGameplayHud(root, ui);
         AddTopBar(root, ui);
         AddHomePanel(root, ui);
         AddUpgradePanel(root, ui);
@@ -61,11 +61,10 @@ public static partial class UiSetup
 
     // ---- HUD ----
 
-    private static void AddGameplayHud(Transform root, UIManager ui, GameplaySceneContext ctx)
+    private static void AddGameplayHud(Transform root, UIManager ui)
     {
         var hud = UiFactory.Rect(root, "GameplayPanel", Vector2.Zero).Stretch();
         ui.gameplayPanel = hud.GameObject;
-        _ = ctx;
 
         var level = UiStyle.Label(hud.Transform, "Level", "LEVEL 1", 86f, new Vector2(640f, 100f), outline: 6f);
         level.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(640f, 100f), new Vector2(0.5f, 1f));
