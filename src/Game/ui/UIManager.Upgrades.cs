@@ -197,7 +197,7 @@ public partial class UIManager
     {
         if (hole == null) return;
         hole.maxTimeForLevel = ladderSeconds + hole.advertisementSec;
-        if (hole.remainTimeText != null) hole.remainTimeText.Value = hole.maxTimeForLevel.ToString(CultureInfo.CurrentCulture);
+        if (hole.remainTimeText != null) hole.remainTimeText.Value = FloatText.Of(hole.maxTimeForLevel);
     }
 
     private static (UpgradeClass Items, int Step) LadderOf(LevelManage level, Ladder ladder) => ladder switch

@@ -237,7 +237,7 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         if (level == null) return;
         float current = level.currentDamage;
         float share = current / level.totalDamage;
-        if (damagePointerText != null) damagePointerText.Value = current.ToString(CultureInfo.CurrentCulture);
+        if (damagePointerText != null) damagePointerText.Value = FloatText.Of(current);
         if (damagePointerRT != null) damagePointerRT.AnchoredPosition = new Vector2(share * DamageTrackLength, 0f);
         fillAmountOfLevel = share;
         level.SetHighScore((int)current);

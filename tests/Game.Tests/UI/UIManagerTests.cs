@@ -71,6 +71,18 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal(0.75f, Ui.levelFillImage.FillAmount);
     }
 
+    [Theory]
+    [InlineData(100f / 3f, "33.33333")]
+    [InlineData(40f, "40")]
+    [InlineData(12.5f, "12.5")]
+    public void SetLevelFillAmount_WritesTheDamageInTheDefaultFloatText(float damage, string shown)
+    {
+        _game.Start();
+        Level.currentDamage = damage;
+        Ui.SetLevelFillAmount();
+        Assert.Equal(shown.Replace(".", System.Globalization.CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator), Ui.damagePointerText!.Value);
+    }
+
     [Fact]
     public void SkipLevelClick_FromTheSecondToLastLevel_StartsTheReplayCursor_AndWrapsItAtTheNameCount()
     {
