@@ -35,6 +35,24 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void FirstPress_BesideTheHomeButtons_ReachesTheJoystick_AndClosesHomeAndUpgrades()
+    {
+        _game.Start();
+        var card = Ui.secondCG!.GetComponent<SinkholeSiege.Runtime.UI.RectTransform>()!;
+        _game.PointerFrame(card.WorldRect.Center, true);
+        _game.PointerFrame(card.WorldRect.Center, false);
+        Assert.Equal(GameState.Start, _game.Gm.currentState);
+        Assert.True(Ui.upgradePanel!.ActiveSelf);
+
+        _game.PointerFrame(new System.Numerics.Vector2(540f, 1100f), true);
+        _game.PointerFrame(new System.Numerics.Vector2(540f, 1100f), false);
+        Assert.Equal(GameState.Playing, _game.Gm.currentState);
+        Assert.False(Ui.upgradePanel.ActiveSelf);
+        Assert.False(Ui.homePanel!.ActiveSelf);
+        Assert.True(Ui.gameplayPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void InitDataSet_Best35Of70_PutsTheBestMarkerAt199()
     {
         _game.Start();
