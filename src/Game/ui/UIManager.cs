@@ -124,13 +124,9 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         if (!IsAlive(inst)) inst = this;
         // The ad code reaches the screens through these slots; they call whichever controller is live, so they
         // are filled once (a test's own recorder in a slot is left alone).
-        AdScreenHooks.ShowSplashScreen ??= static () => inst?.splashScreen?.SetActive(true);
-        RewardSuccessHandlers.RewardSuccessUpgrade ??= static () => inst?.RewardSuccessUpgrade();
-        RegisterResultRewards();
+        AdScreenHooks.ShowSplashScreen ??= static () => { if (IsAlive(inst)) inst!.splashScreen?.SetActive(true); };
+        RewardSuccessHandlers.RewardSuccessUpgrade ??= static () => { if (IsAlive(inst)) inst!.RewardSuccessUpgrade(); };
     }
-
-    /// <summary>Where the boosts, revive and result code fills its reward slots at creation.</summary>
-    partial void RegisterResultRewards();
 
     protected override void OnDestroy()
     {
