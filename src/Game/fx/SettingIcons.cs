@@ -1,4 +1,5 @@
 using System.Numerics;
+using static SinkholeSiege.Game.Fx.ShapeDistance;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Fx;
@@ -85,39 +86,5 @@ public static class SettingIcons
             d = MathF.Min(MathF.Max(d, -margin), slash);
         }
         return d;
-    }
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    /// <summary>A horn from x0 (half-height h0) to x1 (half-height h1) around the line y = cy.</summary>
-    private static float Trapezoid(Vector2 p, float x0, float x1, float h0, float h1, float cy)
-    {
-        float dx = MathF.Max(x0 - p.X, p.X - x1);
-        float slope = (h1 - h0) / (x1 - x0);
-        float h = h0 + slope * (p.X - x0);
-        float dy = (MathF.Abs(p.Y - cy) - h) / MathF.Sqrt(1f + slope * slope);
-        return MathF.Max(dx, dy);
-    }
-
-    /// <summary>An arc of the circle of <paramref name="radius"/> opening to the right, ±<paramref name="halfAngle"/> degrees, with round ends.</summary>
-    private static float Arc(Vector2 p, Vector2 centre, float radius, float halfAngle, float halfWidth)
-    {
-        var v = p - centre;
-        float limit = halfAngle * MathF.PI / 180f;
-        float angle = MathF.Atan2(v.Y, v.X);
-        if (MathF.Abs(angle) <= limit) return MathF.Abs(v.Length() - radius) - halfWidth;
-        var end = centre + radius * new Vector2(MathF.Cos(limit), MathF.Sign(angle) * MathF.Sin(limit));
-        return Vector2.Distance(p, end) - halfWidth;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + t * ab) - halfWidth;
     }
 }

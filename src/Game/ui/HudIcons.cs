@@ -1,4 +1,5 @@
 using System.Numerics;
+using static SinkholeSiege.Game.Fx.ShapeDistance;
 using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime.UI;
 
@@ -40,8 +41,8 @@ public static class HudIcons
         (Restart, RestartShape),
         (Lock, LockShape),
         (Info, p => MathF.Min(Circle(p, new Vector2(64, 30), 11f), Segment(p, new(64, 56), new(64, 104), 11f))),
-        (Touch, p => MathF.Min(Circle(p, new Vector2(64, 64), 20f), RingShape(p, new Vector2(64, 64), 42f, 6f))),
-        (Ring, p => RingShape(p, new Vector2(64, 64), 40f, 16f)),
+        (Touch, p => MathF.Min(Circle(p, new Vector2(64, 64), 20f), Ring(p, new Vector2(64, 64), 42f, 6f))),
+        (Ring, p => Ring(p, new Vector2(64, 64), 40f, 16f)),
         (Target, TargetShape),
         (Back, p => MathF.Min(Segment(p, new(78, 22), new(38, 64), 11f), Segment(p, new(38, 64), new(78, 106), 11f))),
     };
@@ -85,7 +86,7 @@ public static class HudIcons
     private static float ClockShape(Vector2 p)
     {
         var c = new Vector2(64, 64);
-        float ring = RingShape(p, c, 48f, 9f);
+        float ring = Ring(p, c, 48f, 9f);
         float hands = MathF.Min(Segment(p, c, new Vector2(64, 32), 6f), Segment(p, c, new Vector2(88, 72), 6f));
         return MathF.Min(ring, hands);
     }
@@ -129,57 +130,10 @@ public static class HudIcons
     private static float TargetShape(Vector2 p)
     {
         var c = new Vector2(64, 64);
-        float d = MathF.Min(RingShape(p, c, 38f, 7f), Circle(p, c, 9f));
+        float d = MathF.Min(Ring(p, c, 38f, 7f), Circle(p, c, 9f));
         d = MathF.Min(d, Segment(p, new(64, 6), new(64, 34), 6f));
         d = MathF.Min(d, Segment(p, new(64, 94), new(64, 122), 6f));
         d = MathF.Min(d, Segment(p, new(6, 64), new(34, 64), 6f));
         return MathF.Min(d, Segment(p, new(94, 64), new(122, 64), 6f));
-    }
-
-    private static Vector2[] StarPoints(Vector2 centre, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = centre + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return points;
-    }
-
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    private static float RingShape(Vector2 p, Vector2 centre, float radius, float halfWidth) =>
-        MathF.Abs(Vector2.Distance(p, centre) - radius) - halfWidth;
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + t * ab) - halfWidth;
-    }
-
-    /// <summary>Signed distance to a simple polygon: the nearest edge, negative inside (even-odd rule).</summary>
-    private static float Polygon(Vector2 p, Vector2[] v)
-    {
-        float d = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
-        {
-            var e = v[i] - v[j];
-            var w = p - v[j];
-            float t = Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
-            d = MathF.Min(d, (w - e * t).Length());
-            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
-                inside = !inside;
-        }
-        return inside ? -d : d;
     }
 }

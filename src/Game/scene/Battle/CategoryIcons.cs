@@ -1,4 +1,5 @@
 using System.Numerics;
+using static SinkholeSiege.Game.Fx.ShapeDistance;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.SceneSetup.Battle;
@@ -160,33 +161,4 @@ public static class CategoryIcons
     }
 
     private static Vector4 Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + t * ab) - halfWidth;
-    }
-
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        // Largest signed distance to the three edge lines (inward normals): exact inside, close enough outside.
-        float e1 = Edge(p, a, b, c), e2 = Edge(p, b, c, a), e3 = Edge(p, c, a, b);
-        return MathF.Max(e1, MathF.Max(e2, e3));
-    }
-
-    private static float Edge(Vector2 p, Vector2 a, Vector2 b, Vector2 opposite)
-    {
-        var n = Vector2.Normalize(new Vector2(b.Y - a.Y, a.X - b.X));
-        if (Vector2.Dot(opposite - a, n) > 0f) n = -n;
-        return Vector2.Dot(p - a, n);
-    }
 }
