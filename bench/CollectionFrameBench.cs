@@ -37,11 +37,18 @@ public class CollectionFrameBench
         _engine.Input.ScreenSize = Window;
         _viewport = CanvasViewport.Fit(Canvas.DefaultReferenceSize, Window);
         _engine.Tick(1f / 60f);
+        // The start-up splash covers the screen for its first 4.8 s; play starts past it.
+        SinkholeSiege.Game.UI.UIManager.inst?.splashScreen?.SetActive(false);
         Pointer(Press, true);
         _engine.Tick(1f / 60f);
-        PlayerControler.inst!.maxTimeForLevel = 1e9f;
+        // Under an hour, so the timer label comes from the labels already made.
+        PlayerControler.inst!.maxTimeForLevel = 3000f;
         // Warm up: pools, labels and the physics world's first contacts.
+        var start = PlayerControler.inst.Transform.Position;
         for (int i = 0; i < 600; i++) Frame();
+        var hole = PlayerControler.inst;
+        if (Vector3.Distance(start, hole.Transform.Position) < 1f || hole.collectedObjects.Count == 0)
+            throw new InvalidOperationException("The hole should be moving and swallowing during the benchmark.");
     }
 
     [GlobalCleanup]

@@ -23,6 +23,25 @@ public sealed class PlayerControlerTests : IDisposable
     }
 
     [Fact]
+    public void Reload_RegistersTheNewHole_WhichStartsAfresh()
+    {
+        _f.StartPlay();
+        _f.Game.Tick(30);
+        var old = _f.Hole;
+        var oldRig = CameraController.inst;
+        _f.Game.Reload();
+
+        Assert.NotSame(old, PlayerControler.inst);
+        Assert.Equal(0f, _f.Hole.currentTimeForLevel);
+        Assert.Empty(_f.Hole.collectedObjects);
+        Assert.Equal(CollectionGravity, SinkholeSiege.Runtime.Physics.Physics.gravity);
+        Assert.True(SinkholeSiege.Runtime.Scene.Component.IsAlive(CameraController.inst));
+        Assert.NotSame(oldRig, CameraController.inst);
+    }
+
+    private static readonly Vector3 CollectionGravity = PlayerControler.CollectionGravity;
+
+    [Fact]
     public void FirstPress_ClosesTheUpgradePanel_AndStartsPlay()
     {
         _f.Game.PointerFrame(HoleFixture.PressPoint, true);
