@@ -34,9 +34,13 @@ public static partial class UiSetup
         var weapons = UiStyle.Overlay(root, "WeaponShopScreen", new Vector2(980f, 1500f), out var weaponCard, new Vector2(0f, -80f));
         UiStyle.CardHeader(weaponCard, "WEAPONS", UiStyle.Orange);
         BackButton(weaponCard, ui.WeaponShopBackButtonClick);
-        var video = UiStyle.WideButton(weaponCard.Transform, "WatchVideoButton", "+2", HudIcons.Video, new Vector2(200f, 90f), UiStyle.Purple,
+        var video = UiStyle.WideButton(weaponCard.Transform, "WatchVideoButton", "+2", HudIcons.Video, new Vector2(240f, 90f), UiStyle.Purple,
             ui.WeaponShopWatchVideoButtonClick);
-        video.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(200f, 90f), new Vector2(1f, 1f));
+        video.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(240f, 90f), new Vector2(1f, 1f));
+        var videoLabel = video.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;
+        videoLabel.AnchoredPosition -= new Vector2(30f, 0f);
+        UiStyle.Icon(video.Transform, "Gem", HudIcons.Gem, 50f, UiStyle.Cyan).RectTransform
+            .Place(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(50f), new Vector2(1f, 0.5f));
         ContentArea(weaponCard, 170f);
         ui.weaponShopScreen = weapons;
 

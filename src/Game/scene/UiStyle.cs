@@ -15,7 +15,7 @@ public static class UiStyle
     public static readonly Vector4 Ink = UiColor.Rgb(28, 30, 72);
     public static readonly Vector4 Glass = UiColor.Rgb(22, 28, 66, 200);
     public static readonly Vector4 Dim = UiColor.Rgb(10, 12, 34, 165);
-    public static readonly Vector4 CardWhite = UiColor.Rgb(255, 255, 255, 250);
+    public static readonly Vector4 CardWhite = UiColor.Rgb(255, 255, 255);
     public static readonly Vector4 Soft = UiColor.Rgb(236, 241, 255);
     public static readonly Vector4 Muted = UiColor.Rgb(100, 110, 150);
     public static readonly Vector4 Gold = UiColor.Rgb(255, 198, 40);
