@@ -16,8 +16,8 @@ public static class CoinFxSetup
     /// <summary>Coins in the pool: enough that any payment of 10 or more ends on the exact balance.</summary>
     public const int PoolSize = 20;
 
-    /// <summary>Over the screens and toasts, under a shown video.</summary>
-    public const int SortOrder = 850;
+    /// <summary>Over the screens and toasts, under the splash and a shown video.</summary>
+    public const int SortOrder = 600;
 
     /// <summary>Side of a flying coin in reference units.</summary>
     public const float CoinSize = 84f;

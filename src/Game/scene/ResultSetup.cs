@@ -19,6 +19,9 @@ public static class ResultSetup
     /// <summary>Width of the multiplier bar in reference units.</summary>
     public const float BarWidth = 800f;
 
+    /// <summary>Sort order of the result screen's own canvas: the battle screen stays on show under it.</summary>
+    public const int ResultSortOrder = Battle.BattleScreenBuilder.SortOrder + 10;
+
     public static void AddResultScreens(GameplaySceneContext ctx)
     {
         var ui = ctx.UIManager ?? throw new InvalidOperationException("The result screens need the screen controller; add the screens first.");
@@ -33,7 +36,10 @@ public static class ResultSetup
 
         if (ui.gameplayPanel != null) AddBoostButtons(ui, ui.gameplayPanel.Transform);
         if (ui.reviveTimerPanel != null) AddRevivePanel(ui, ui.reviveTimerPanel);
-        if (ui.resultScreen != null) AddResultScreen(ui, ContentOf(ui.resultScreen));
+        if (ui.resultScreen == null) return;
+        AddResultScreen(ui, ContentOf(ui.resultScreen));
+        // The battle's launchers would otherwise cover the result's buttons.
+        ui.resultScreen.Transform.SetParent(UiFactory.Canvas("ResultCanvas", ResultSortOrder).Transform, false);
     }
 
     // ---- the gameplay HUD's boosts ----

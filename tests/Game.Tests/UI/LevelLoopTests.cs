@@ -43,6 +43,31 @@ public sealed class LevelLoopTests
     }
 
     [Fact]
+    public void NormalLevel_OfferTimesOut_TheBattleEndsOnTheResult_AndALossReplaysTheLevel()
+    {
+        using var f = new ResultFixture();
+        f.Game.Data.Coins = 100;
+        int fixedReward = (int)f.Level.fixedRewardAmount;
+
+        RunOutOfTime(f);
+        f.Run(6.6f);
+        Assert.False(f.Ui.reviveTimerPanel!.ActiveSelf);
+        Assert.False(f.Ui.gameplayPanel!.ActiveSelf);
+        for (int i = 0; i < 60 * 30 && !f.Ui.resultScreen!.ActiveSelf; i++) f.Game.Tick();
+
+        // Nothing was swallowed, so nothing hit the truck: 0 % and the fixed reward.
+        Assert.True(f.Ui.resultScreen!.ActiveSelf);
+        Assert.Equal("0%", f.Ui.resultDamageText!.Value);
+        ResultFixture.ButtonIn(f.Ui.resultScreen, "NoThanksButton").Clicked.Invoke();
+        f.Run(2.1f);
+
+        Assert.Equal(100 + fixedReward, f.Game.Data.Coins);
+        Assert.Equal(0, f.Game.Data.LevelReached);
+        Assert.Equal("LEVEL 1", f.Ui.levelText!.Value);
+        Assert.Equal("ATTEMPT : 2", f.Ui.attemptText!.Value);
+    }
+
+    [Fact]
     public void ReviveVideo_OnTheSimulatedNetwork_HoldsTheOfferUntilItPays()
     {
         using var f = new ResultFixture(_ =>

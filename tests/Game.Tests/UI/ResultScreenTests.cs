@@ -144,6 +144,23 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
+    public void PlainRewardButton_TakesThePress_OverTheBattleScreen()
+    {
+        SetRewards(100f, 50f, 150f);
+        SinkholeSiege.Game.Battle.MonsterManager.inst!.StartFallOnGround();
+        _f.Ui.ResultScreenSetup(40f);
+        _f.Game.Tick(30);
+        int coins = _f.Game.Data.Coins;
+        var button = ResultFixture.ButtonIn(_f.Ui.resultScreen!, "NoThanksButton").GetComponent<RectTransform>()!;
+        var centre = button.WorldRect.Center;
+
+        _f.Game.PointerFrame(centre, true);
+        _f.Game.PointerFrame(centre, false);
+
+        Assert.Equal(coins + 110, _f.Game.Data.Coins);
+    }
+
+    [Fact]
     public void VideoPayment_ThenThePlainButton_IsPaidOnce()
     {
         SetRewards(100f, 50f, 150f);
