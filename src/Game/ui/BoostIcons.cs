@@ -24,18 +24,12 @@ public static class BoostIcons
     {
         var centre = new Vector2(64, 66);
         // The lower half of a thick ring and two legs rising from its ends: a horseshoe.
-        float ring = MathF.Abs(Vector2.Distance(p, centre) - 36f) - 14f;
+        float ring = ShapeDistance.Ring(p, centre, 36f, 14f);
         float lower = MathF.Max(ring, centre.Y - p.Y);
-        float legs = MathF.Min(Box(p, new Vector2(28, 42), new Vector2(14, 24)), Box(p, new Vector2(100, 42), new Vector2(14, 24)));
+        float legs = MathF.Min(ShapeDistance.Box(p, new Vector2(28, 42), new Vector2(14, 24), 0f), ShapeDistance.Box(p, new Vector2(100, 42), new Vector2(14, 24), 0f));
         float magnet = MathF.Min(lower, legs);
         // A clear slit marks off the two pole tips.
         float slit = MathF.Abs(p.Y - 34f) - 3f;
         return MathF.Max(magnet, -slit);
-    }
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half)
-    {
-        var q = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 }

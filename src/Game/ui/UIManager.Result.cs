@@ -109,7 +109,7 @@ public partial class UIManager
         if (hole == null) return;
         hole.maxTimeForLevel += BoostSeconds;
         hole.advertisementSec += BoostSeconds;
-        if (hole.remainTimeText != null) hole.remainTimeText.Value = hole.maxTimeForLevel.ToString(CultureInfo.CurrentCulture);
+        if (hole.remainTimeText != null) hole.remainTimeText.Value = FloatText.Of(hole.maxTimeForLevel);
     }
 
     /// <summary>Unlimited-capacity boost button: video "GamePlayInfiniteCapacity". Its reward grants nothing in this game.</summary>
@@ -208,7 +208,7 @@ public partial class UIManager
         hole?.timerParent?.SetActive(false);
 
         const float holeSize = 1.5f;
-        Log.Info(holeSize.ToString(CultureInfo.CurrentCulture) + "HoleSize");
+        Log.Info(FloatText.Of(holeSize) + "HoleSize");
         if (hole?.visuals != null) hole.visuals.LocalScale = new System.Numerics.Vector3(holeSize, 1f, holeSize);
 
         var camera = CameraController.inst;
@@ -250,13 +250,11 @@ public partial class UIManager
         float per = target > 0f ? MathF.Min(100f, (target - currentDamage) * 100f / target) : 100f;
         if (resultDamageText != null)
             resultDamageText.Value = ((int)MathF.Floor(per)).ToString(CultureInfo.InvariantCulture) + "%";
-        if (resultRewardText != null) resultRewardText.Value = fixedReward.ToString(CultureInfo.CurrentCulture);
+        if (resultRewardText != null) resultRewardText.Value = FloatText.Of(fixedReward);
 
         float extra = (totalReward - fixedReward) * per / 100f;
         float reward = fixedReward + extra;
-        Log.Info("Per:" + per.ToString(CultureInfo.CurrentCulture)
-            + "   :TempExtra:" + extra.ToString(CultureInfo.CurrentCulture)
-            + "   :Extravalue:" + reward.ToString(CultureInfo.CurrentCulture));
+        Log.Info("Per:" + FloatText.Of(per) + "   :TempExtra:" + FloatText.Of(extra) + "   :Extravalue:" + FloatText.Of(reward));
 
         if (resultExtraRewardText != null)
             resultExtraRewardText.Value = ((int)MathF.Floor(reward)).ToString(CultureInfo.InvariantCulture);

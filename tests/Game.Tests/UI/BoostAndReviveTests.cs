@@ -3,6 +3,8 @@ using SinkholeSiege.Game.Ads;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.UI;
 
+using SinkholeSiege.Game.UI;
+
 namespace SinkholeSiege.Game.Tests.UI;
 
 public sealed class BoostAndReviveTests : IDisposable
@@ -53,7 +55,7 @@ public sealed class BoostAndReviveTests : IDisposable
 
         Assert.Equal(limit + 15f, _f.Hole.maxTimeForLevel);
         Assert.Equal(15f, _f.Hole.advertisementSec);
-        Assert.Equal((limit + 15f).ToString(System.Globalization.CultureInfo.CurrentCulture), label.Value);
+        Assert.Equal(FloatText.Of(limit + 15f), label.Value);
 
         _f.Game.Data.Coins = 1_000_000;
         int step = _f.Level.SecondInt;

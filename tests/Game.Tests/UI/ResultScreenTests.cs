@@ -21,7 +21,7 @@ public sealed class ResultScreenTests : IDisposable
     [Theory]
     [InlineData(100f, 50f, 150f, 40f, "60%", "110", 110, "Per:60   :TempExtra:60   :Extravalue:110")]
     [InlineData(100f, 50f, 150f, -20f, "100%", "150", 150, "Per:100   :TempExtra:100   :Extravalue:150")]
-    [InlineData(3f, 10f, 100f, 2f, "33%", "40", 40, "Per:33.333332   :TempExtra:30   :Extravalue:40")]
+    [InlineData(3f, 10f, 100f, 2f, "33%", "40", 40, "Per:33.33333   :TempExtra:30   :Extravalue:40")]
     public void ResultScreenSetup_PaysLinearlyInTheShareReached(float target, float fixedReward, float totalReward,
         float missing, string percent, string reward, int baseValue, string log)
     {
@@ -31,7 +31,7 @@ public sealed class ResultScreenTests : IDisposable
 
         Assert.True(_f.Ui.resultScreen!.ActiveSelf);
         Assert.Equal(percent, _f.Ui.resultDamageText!.Value);
-        Assert.Equal(fixedReward.ToString(System.Globalization.CultureInfo.CurrentCulture), _f.Ui.resultRewardText!.Value);
+        Assert.Equal(FloatText.Of(fixedReward), _f.Ui.resultRewardText!.Value);
         Assert.Equal(reward, _f.Ui.resultExtraRewardText!.Value);
         Assert.Equal(baseValue, Slider.currentValue);
         Assert.Contains(log, _f.Logs);
