@@ -93,6 +93,22 @@ public sealed class BoostAndReviveTests : IDisposable
     }
 
     [Fact]
+    public void SimulatedReviveVideo_StopsTheOfferAtOnce_AndRevivesWhenItPays()
+    {
+        _f.StartPlay();
+        RunOutOfTime();
+        _f.Run(1.5f);
+
+        DummyAdScript.inst!.ShowRewardVideo(RewardKeys.ReviveGameOver);
+        Assert.Null(_f.Hole.disableReviveScreenCo);
+        _f.Run(DummyAdScript.inst.totalTime + 0.1f);
+
+        Assert.Equal(GameState.Playing, _f.Game.Gm.currentState);
+        Assert.False(_f.Ui.reviveTimerPanel!.ActiveSelf);
+        Assert.DoesNotContain("1.5HoleSize", _f.Logs);
+    }
+
+    [Fact]
     public void Offer_TimingOut_StartsTheBattleWithTheMagnetOffAndTheBattleScale()
     {
         _f.StartPlay();
