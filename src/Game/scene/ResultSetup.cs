@@ -5,6 +5,7 @@ using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Tweening;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.SceneSetup;
@@ -48,12 +49,28 @@ public static class ResultSetup
     {
         var column = UiFactory.Rect(hud, "Boosts", new Vector2(190f, 660f));
         column.Place(new Vector2(1f, 0.5f), new Vector2(-26f, 80f), new Vector2(190f, 660f), new Vector2(1f, 0.5f));
-        BoostButton(column.Transform, "MagnetBoost", BoostIcons.Magnet, "MAGNET", UiStyle.Pink, 220f, ui.GamePlayAdMagnetClick);
-        BoostButton(column.Transform, "SpeedBoost", HudIcons.Bolt, "SPEED", UiStyle.Sky, 0f, ui.GamePlayAd50PercentSpeed);
+        ShowWhenOn(BoostButton(column.Transform, "MagnetBoost", BoostIcons.Magnet, "MAGNET", UiStyle.Pink, 220f, ui.GamePlayAdMagnetClick), magnet: true);
+        ShowWhenOn(BoostButton(column.Transform, "SpeedBoost", HudIcons.Bolt, "SPEED", UiStyle.Sky, 0f, ui.GamePlayAd50PercentSpeed), magnet: false);
         BoostButton(column.Transform, "TimeBoost", HudIcons.Clock, "+5 SEC", UiStyle.Orange, -220f, ui.GamePlayAdMore5Sec);
     }
 
-    private static void BoostButton(Transform parent, string name, string icon, string caption, Vector4 colour, float y, Action onClick)
+    /// <summary>An "ON" mark in place of the video badge while the button's boost runs.</summary>
+    private static void ShowWhenOn(Button button, bool magnet)
+    {
+        var mark = UiFactory.Image(button.Transform, "OnMark", new Vector2(86f, 56f), UiStyle.Green, 28f);
+        mark.OutlineWidth = 5f;
+        mark.OutlineColor = UiColor.White;
+        mark.RaycastTarget = false;
+        mark.RectTransform.Place(new Vector2(0f, 1f), new Vector2(-8f, 6f), new Vector2(86f, 56f), new Vector2(0.5f, 0.5f));
+        UiStyle.Label(mark.Transform, "Label", "ON", 34f, new Vector2(80f, 50f), outline: 3f);
+        mark.GameObject.SetActive(false);
+        var watch = button.GameObject.AddComponent<BoostActiveMark>();
+        watch.magnet = magnet;
+        watch.onMark = mark.GameObject;
+        watch.offMark = button.Transform.Find("VideoBadge")?.GameObject;
+    }
+
+    private static Button BoostButton(Transform parent, string name, string icon, string caption, Vector4 colour, float y, Action onClick)
     {
         var button = UiFactory.Button(parent, name, "", new Vector2(180f, 180f), colour, cornerRadius: 48f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
@@ -66,6 +83,7 @@ public static class ResultSetup
         var label = UiStyle.Label(button.Transform, "Caption", caption, 32f, new Vector2(176f, 44f), outline: 4f);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(176f, 44f), new Vector2(0.5f, 0f));
         VideoBadge(button.Transform, new Vector2(0f, 1f), new Vector2(-12f, 12f), 72f);
+        return button;
     }
 
     // ---- the revive offer ----
@@ -141,7 +159,10 @@ public static class ResultSetup
         ui.resultRewardSliderHandler = slider;
 
         var claim = UiStyle.WideButton(content, "MultiplyButton", "CLAIM", HudIcons.Video, new Vector2(720f, 170f), UiStyle.Green, ui.ResultRewardADButtonClick);
-        claim.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(720f, 170f), new Vector2(0.5f, 1f));
+        var claimRect = claim.GetComponent<RectTransform>()!;
+        claimRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(720f, 170f), new Vector2(0.5f, 1f));
+        // A slow beat draws the eye to the better offer.
+        claimRect.ScaleTo(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(claim.GameObject);
         // The caption moves left to leave room for the multiplied amount on the right.
         var claimLabel = claim.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         claimLabel.Alignment = TextAlignment.MiddleLeft;

@@ -38,6 +38,14 @@ public sealed class BoostAndReviveTests : IDisposable
         Assert.True(_f.Hole.isMegnet);
         Assert.True(_f.Hole.magnetObj!.ActiveSelf);
         Assert.True(_f.Hole.isExtraSpeed);
+        _f.Game.Tick();
+        foreach (var name in new[] { "MagnetBoost", "SpeedBoost" })
+        {
+            var button = ResultFixture.ButtonIn(_f.Ui.gameplayPanel!, name);
+            Assert.True(button.Transform.Find("OnMark")!.GameObject.ActiveSelf);
+            Assert.False(button.Transform.Find("VideoBadge")!.GameObject.ActiveSelf);
+            Assert.True(button.Interactable);
+        }
     }
 
     [Fact]
