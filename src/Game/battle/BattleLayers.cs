@@ -4,7 +4,7 @@ namespace SinkholeSiege.Game.Battle;
 
 /// <summary>
 /// The physics layers of the battle, above those of the collection phase (8 to 14). Each meets only what it
-/// must, so flying and dropped items never touch the hole, the lowered board or the monster's solid body, and
+/// must, so flying and dropped items never touch the hole, the lowered board, each other or the monster's solid body, and
 /// the monster's hit volume sees items, the hole and its ground marker.
 /// </summary>
 public static class BattleLayers
@@ -15,7 +15,10 @@ public static class BattleLayers
     /// <summary>The hole's mover (the collection phase's layer 12).</summary>
     public const int Hole = 12;
 
-    /// <summary>Fired items, flying or dropped.</summary>
+    /// <summary>
+    /// Fired items, flying or dropped. Items pass through each other: a stream drops item after item on the same
+    /// spot one frame apart, and overlapping bodies would be thrown clear of the truck.
+    /// </summary>
     public const int Item = 16;
 
     /// <summary>The truck's solid body: its bed and cab hold dropped items.</summary>
@@ -36,7 +39,7 @@ public static class BattleLayers
     /// <summary>Sets the battle's rows of the layer matrix. Settings of the run, so setting them on every build is harmless.</summary>
     public static void Apply()
     {
-        Only(Item, Ground, Item, Truck, Target, MonsterHit);
+        Only(Item, Ground, Truck, Target, MonsterHit);
         Only(Truck, Item);
         Only(Target, Item);
         Only(MonsterBody, Ground);

@@ -3,6 +3,7 @@ using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.SceneSetup.Battle;
 using SinkholeSiege.Runtime.Physics;
+using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.SceneSetup;
@@ -18,11 +19,11 @@ public static class BattleSetup
     /// <summary>Where the camera's battle turn puts the hole; the battle is laid out from here.</summary>
     public static readonly Vector3 HolePlace = CameraController.BattleHolePosition;
 
-    /// <summary>The truck, 6.2 units ahead of the hole and left of the monster's path.</summary>
-    public static readonly Vector3 TruckPosition = HolePlace + new Vector3(-1.35f, 0f, 6.2f);
+    /// <summary>The truck, 4.8 units ahead of the hole and left of the monster's path, under the damage bar.</summary>
+    public static readonly Vector3 TruckPosition = HolePlace + new Vector3(-1.35f, 0f, 4.8f);
 
-    /// <summary>The farmer, right of the truck, in the camera's shot of him at the end.</summary>
-    public static readonly Vector3 FarmerPosition = HolePlace + new Vector3(1.75f, 0f, 4.4f);
+    /// <summary>The farmer, right of the truck, whole in the camera's shot of him at the end.</summary>
+    public static readonly Vector3 FarmerPosition = HolePlace + new Vector3(1.75f, 0f, 5.2f);
 
     /// <summary>The farmer's turn about y, degrees: facing the camera, a little towards his truck.</summary>
     public const float FarmerYaw = 20f;
@@ -40,6 +41,7 @@ public static class BattleSetup
 
         var go = new GameObject("MonsterManager");
         var battle = go.AddComponent<MonsterManager>();
+        if (Settings.Current.GetBool("dev")) go.AddComponent<BattleDevKeys>();
 
         battle.truckObj = TruckBuilder.Build(TruckPosition, out var target);
         battle.targetPoint = target;

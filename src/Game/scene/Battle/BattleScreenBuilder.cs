@@ -8,14 +8,14 @@ using static SinkholeSiege.Game.SceneSetup.Battle.Primitives;
 namespace SinkholeSiege.Game.SceneSetup.Battle;
 
 /// <summary>
-/// The battle screen: the truck's damage bar with its percentage at the top, the monster's health bars under it
+/// The battle screen: the truck's damage bar with its percentage under the money counters, the monster's health bars under it
 /// (one per variant, shown by the monster), and along the bottom one launcher per category, each a fire button
 /// with the category's icon, its count and a padlock overlay for when it is empty. Hidden until the battle. Main thread.
 /// </summary>
 internal static class BattleScreenBuilder
 {
-    /// <summary>Over the gameplay HUD, under the result screens and toasts.</summary>
-    public const int SortOrder = 30;
+    /// <summary>Over the hole's joystick and pop-ups, under the game's screens (the result screen covers it).</summary>
+    public const int SortOrder = -5;
 
     public static readonly Vector2 ButtonSize = new(220f, 220f);
 
@@ -56,23 +56,17 @@ internal static class BattleScreenBuilder
 
     private static void DamageBar(Transform screen, MonsterManager battle)
     {
-        var panel = UiFactory.Rect(screen, "DamageBar", new Vector2(900f, 190f));
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 190f));
-
-        var title = UiFactory.Text(panel.Transform, "Title", "FILL THE TRUCK!", 56f, new Vector2(900f, 80f));
-        title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 80f));
-        title.Bold = true;
-        title.OutlineWidth = 4f;
-        title.OutlineColor = Ink;
+        var panel = UiFactory.Rect(screen, "DamageBar", new Vector2(900f, 110f));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 110f));
 
         var bar = UiFactory.Slider(panel.Transform, "Bar", new Vector2(760f, 70f), Hex(0x2A1E3A, 0.85f), Hex(0xFFB21A));
-        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(40f, 20f), new Vector2(760f, 70f));
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(760f, 70f));
         var track = bar.GetComponent<Image>()!;
         track.OutlineWidth = 5f;
         track.OutlineColor = Hex(0xFFFFFF);
 
         var icon = UiFactory.Image(panel.Transform, "TruckIcon", new Vector2(110f, 110f), Hex(0xD8402F)).MakeRound();
-        icon.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-390f, 0f), new Vector2(110f, 110f), new Vector2(0.5f, 0f));
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-390f, 0f), new Vector2(110f, 110f));
         icon.OutlineWidth = 5f;
         icon.OutlineColor = Hex(0xFFFFFF);
         var iconText = UiFactory.Text(icon.Transform, "Label", "DMG", 34f, Vector2.Zero);
@@ -92,7 +86,7 @@ internal static class BattleScreenBuilder
     private static Slider MonsterBar(Transform screen, string name)
     {
         var panel = UiFactory.Rect(screen, "MonsterBar_" + name, new Vector2(700f, 120f));
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(700f, 120f));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(700f, 120f));
         var title = UiFactory.Text(panel.Transform, "Name", name, 42f, new Vector2(700f, 50f), Hex(0xFFD6D6));
         title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700f, 50f));
         title.Bold = true;

@@ -6,7 +6,8 @@ namespace SinkholeSiege.Game.SceneSetup.Battle;
 
 /// <summary>
 /// Lays the shown launcher buttons out side by side, centred in the row, whatever set of categories the level
-/// shows; re-lays them only when that set changes. Main thread.
+/// shows, shrinking them evenly when they would not fit the row's width; re-lays them only when that set
+/// changes. Main thread.
 /// </summary>
 public sealed class LauncherRow : Component
 {
@@ -27,13 +28,17 @@ public sealed class LauncherRow : Component
         }
         if (mask == _lastMask) return;
         _lastMask = mask;
-        float x = -(shown - 1) * spacing / 2f;
+        float width = GetComponent<RectTransform>()?.Size.X ?? 0f;
+        float scale = shown > 0 && width > 0f ? MathF.Min(1f, width / (shown * spacing)) : 1f;
+        float step = spacing * scale;
+        float x = -(shown - 1) * step / 2f;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             if (!child.GameObject.ActiveSelf) continue;
             if (child.GameObject.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(x, 0f);
-            x += spacing;
+            child.LocalScale = new Vector3(scale, scale, 1f);
+            x += step;
         }
     }
 }

@@ -67,7 +67,8 @@ internal static class TruckBuilder
         Box(t, "TailgateBody", new(0f, 1.06f, -1.7f), new(1.9f, 0.44f, 0.12f), BattleLayers.Truck);
         Box(t, "CabBody", new(0f, 1.2f, 1.45f), new(1.9f, 1.5f, 1.8f), BattleLayers.Truck);
         Box(t, "ChassisBody", new(0f, 0.4f, 0f), new(1.9f, 0.6f, 3.7f), BattleLayers.Truck);
-        var target = Box(t, "Dolchu", new(0f, 1.5f, -0.55f), new(1.66f, 1.3f, 2.16f), BattleLayers.Target, trigger: true);
+        // Inside the bed's walls and above them: whatever touches it is over the bed and drops into it.
+        var target = Box(t, "Dolchu", new(0f, 1.75f, -0.5f), new(1.4f, 1.6f, 1.9f), BattleLayers.Target, trigger: true);
         target.GameObject.Tag = TargetFollowItemScript.TargetTag;
 
         targetPoint = Pivot(t, "TargetPoint", TargetPoint);
