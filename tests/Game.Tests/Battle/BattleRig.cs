@@ -2,6 +2,7 @@ using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
@@ -45,10 +46,19 @@ internal sealed class BattleRig : IDisposable
             for (int i = 0; i < (k < counts.Length ? counts[k] : 0); i++) Battle.AddCollectedItemCount(Categories[k]);
     }
 
-    /// <summary>Starts the battle and runs its first frame (the launchers' start step).</summary>
+    /// <summary>
+    /// Ends the collection as declining the revive offer does (the battle starts, the board goes down, the camera
+    /// turns) and runs the battle's first frame (the launchers' start step). The start-of-level panels are gone by
+    /// then, as the first steer hides them.
+    /// </summary>
     public void StartBattle()
     {
-        Battle.StartFallOnGround();
+        var ui = UIManager.inst ?? throw new InvalidOperationException("no screens");
+        ui.homePanel?.SetActive(false);
+        ui.upgradePanel?.SetActive(false);
+        Harness.Gm.currentState = GameState.Pause;
+        ui.ReviveTimerNoThanks();
+        Assert.Equal(MonsterState.Start, Battle.monsterState);
         Tick();
     }
 

@@ -100,8 +100,9 @@ public sealed class LauncherTests
     [Fact]
     public void AutomaticFire_DuringAHold_KeepsOneStream_ThatTheReleaseNoLongerStops()
     {
-        using var rig = new BattleRig();
-        rig.Stock(200, 0, 0);
+        // festival_night: a pool that the items of this stream cannot empty.
+        using var rig = new BattleRig(11);
+        rig.Stock(200);
         rig.StartBattle();
         var launcher = rig.Launcher();
         rig.TickSeconds(9.4f);
