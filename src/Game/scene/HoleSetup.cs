@@ -37,10 +37,11 @@ public static class HoleSetup
     public const float FloorBoxDepth = 2f * PlayerControler.ColliderBaseDistance;
 
     /// <summary>
-    /// Scale of the floor on x and z: it widens the gap to half the hole's size, the reach of the hole's query,
-    /// so whatever the hole selects is over its opening.
+    /// Scale of the floor on x and z: it widens the gap to 0.6 of the hole's size, a little beyond the reach of the
+    /// hole's query (half its size), so whatever the hole selects is over its opening and fewer objects come to
+    /// rest in the ring where the pull only presses them down (a sweep of four boards swallowed about a sixth more).
     /// </summary>
-    public const float FloorScale = 1.2f;
+    public const float FloorScale = 1.44f;
 
     /// <summary>Radius of the gap between the floor boxes per unit of hole size.</summary>
     public const float GapPerSize = PlayerControler.ColliderBaseDistance / 120f * FloorScale;

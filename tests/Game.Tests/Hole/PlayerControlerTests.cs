@@ -154,7 +154,7 @@ public sealed class PlayerControlerTests : IDisposable
             float floorScale = box.Transform.LossyScale.Z;
             float gap = (box.Center.Length() - box.Size.Z / 2f) * floorScale;
             Assert.Equal(ground.OpeningRadius, gap, 3);
-            Assert.Equal(0.5f * _f.Hole.scale, gap, 2);
+            Assert.Equal(SinkholeSiege.Game.SceneSetup.HoleSetup.GapPerSize * _f.Hole.scale, gap, 3);
         }
     }
 
