@@ -9,7 +9,8 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// <item>the screens before the ads: the ad manager shows the start-up splash panel of the UI manager at its creation;</item>
 /// <item>the ads before the game manager: the ad start-up (connectivity, configuration) runs before the level load;</item>
 /// <item>the game manager, whose start-up loads the level and then activates the hole;</item>
-/// <item>then the board's ground, the hole (inactive), the battle, the camera and light.</item>
+/// <item>then the board's ground, the hole (inactive), the skins and the weapon shop (which dress the hole and the
+/// battle's launchers), the battle, the camera and light.</item>
 /// </list>
 /// A subsystem adds its objects through its own Setup file and one entry here. Main thread.
 /// </summary>
@@ -29,6 +30,8 @@ public static class GameplaySceneBuilder
         BoardSetup.AddGround,
         HoleSetup.AddHole,
         UiSetup.WireHole,
+        SkinsSetup.AddSkins,
+        WeaponShopSetup.AddWeaponShop,
         BattleSetup.AddBattle,
         CameraSetup.AddCameraAndLight,
         CameraRigSetup.AddCameraRig,
