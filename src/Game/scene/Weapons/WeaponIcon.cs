@@ -2,6 +2,7 @@ using System.Numerics;
 using SinkholeSiege.Game.SceneSetup.Skins;
 using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.SceneSetup.Weapons;
 
@@ -11,28 +12,29 @@ namespace SinkholeSiege.Game.SceneSetup.Weapons;
 /// </summary>
 public static class WeaponIcon
 {
-    private const int DepthSamples = 14;
-    private static readonly Quaternion View = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 35f * MathF.PI / 180f);
-    private static readonly Quaternion Tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -14f * MathF.PI / 180f);
+    private const int DepthSamples = 16;
+
+    // Turned a little about y and tipped towards the viewer, then seen along -x (mirrored, so the muzzle points
+    // right): screen right is z, screen up is y.
+    private static readonly Quaternion View =
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -14f * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 35f * MathF.PI / 180f);
 
     /// <summary>Registers the picture of <paramref name="mesh"/> in <paramref name="material"/> under <paramref name="name"/> unless it exists.</summary>
     public static string Ensure(string name, WeaponMesh mesh, WeaponMaterial material)
     {
-        var parts = mesh.Parts.Select(p => (Part: p, Inverse: Quaternion.Inverse(EulerRotation(p.Euler)))).ToArray();
-        // The view turns the object, then looks along -x (mirrored, so the muzzle points right): screen right is z, up is y.
-        var toObject = Quaternion.Inverse(Tilt * View);
-        Bounds(mesh, Tilt * View, out var centre, out float half, out float near, out float far);
+        var parts = mesh.Parts.Select(p => new ViewPart(p)).ToArray();
+        Bounds(parts, out var centre, out float half, out float near, out float far);
         return PixelArt.Ensure(name, (u, v) =>
         {
+            float y = centre.Y + v * half, z = centre.Z + u * half;
             for (int i = 0; i < DepthSamples; i++)
             {
                 float depth = near - (near - far) * i / (DepthSamples - 1);
-                var q = new Vector3(depth, centre.Y + v * half, centre.Z + u * half);
-                var p = Vector3.Transform(q, toObject);
-                foreach (var (part, inverse) in parts)
+                var q = new Vector3(depth, y, z);
+                foreach (var part in parts)
                 {
-                    if (!Contains(part, inverse, p)) continue;
-                    var c = part.Accent ? material.Accent : material.Main;
+                    if (!part.MayContain(q) || !part.Contains(q)) continue;
+                    var c = part.Part.Accent ? material.Accent : material.Main;
                     float shade = 1f - 0.45f * i / (DepthSamples - 1);
                     return new Vector4(c.X * shade, c.Y * shade, c.Z * shade, 1f);
                 }
@@ -41,47 +43,71 @@ public static class WeaponIcon
         });
     }
 
-    private static Quaternion EulerRotation(Vector3 euler) => Runtime.Scene.EulerMath.FromEuler(euler);
-
-    private static bool Contains(WeaponPart part, Quaternion inverse, Vector3 world)
+    // A part placed in view space, with its bounding sphere for a quick rejection.
+    private readonly struct ViewPart
     {
-        var p = Vector3.Transform(world - part.Offset, inverse);
-        var h = part.Size * 0.5f;
-        if (h.X <= 0f || h.Y <= 0f || h.Z <= 0f) return false;
-        float rx = p.X / h.X, rz = p.Z / h.Z;
-        switch (part.Shape)
+        private readonly Matrix4x4 _toLocal;
+        private readonly Vector3 _centre;
+        private readonly float _radiusSq;
+
+        public ViewPart(WeaponPart part)
         {
-            case PrimitiveShape.Box:
-                return MathF.Abs(p.X) <= h.X && MathF.Abs(p.Y) <= h.Y && MathF.Abs(p.Z) <= h.Z;
-            case PrimitiveShape.Sphere:
-                return rx * rx + (p.Y / h.Y) * (p.Y / h.Y) + rz * rz <= 1f;
-            case PrimitiveShape.Cylinder:
-                return MathF.Abs(p.Y) <= h.Y && rx * rx + rz * rz <= 1f;
-            case PrimitiveShape.Cone:
-                float t = 0.5f - p.Y / part.Size.Y; // 1 at the base, 0 at the tip
-                return MathF.Abs(p.Y) <= h.Y && rx * rx + rz * rz <= t * t;
-            case PrimitiveShape.Capsule:
-                float r = (h.X + h.Z) * 0.5f;
-                float axis = MathF.Max(0f, MathF.Abs(p.Y) - MathF.Max(0f, h.Y - r));
-                return p.X * p.X + p.Z * p.Z + axis * axis <= r * r;
-            default:
-                return false;
+            Part = part;
+            var rotation = View * EulerMath.FromEuler(part.Euler);
+            _centre = Vector3.Transform(part.Offset, View);
+            var toView = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(_centre);
+            Matrix4x4.Invert(toView, out _toLocal);
+            float r = (part.Size * 0.5f).Length();
+            _radiusSq = r * r;
+            Rotation = rotation;
+            Centre = _centre;
+        }
+
+        public WeaponPart Part { get; }
+        public Quaternion Rotation { get; }
+        public Vector3 Centre { get; }
+
+        public bool MayContain(Vector3 q) => Vector3.DistanceSquared(q, _centre) <= _radiusSq;
+
+        public bool Contains(Vector3 q)
+        {
+            var p = Vector3.Transform(q, _toLocal);
+            var h = Part.Size * 0.5f;
+            if (h.X <= 0f || h.Y <= 0f || h.Z <= 0f) return false;
+            float rx = p.X / h.X, rz = p.Z / h.Z;
+            switch (Part.Shape)
+            {
+                case PrimitiveShape.Box:
+                    return MathF.Abs(p.X) <= h.X && MathF.Abs(p.Y) <= h.Y && MathF.Abs(p.Z) <= h.Z;
+                case PrimitiveShape.Sphere:
+                    return rx * rx + (p.Y / h.Y) * (p.Y / h.Y) + rz * rz <= 1f;
+                case PrimitiveShape.Cylinder:
+                    return MathF.Abs(p.Y) <= h.Y && rx * rx + rz * rz <= 1f;
+                case PrimitiveShape.Cone:
+                    float t = 0.5f - p.Y / Part.Size.Y; // 1 at the base, 0 at the tip
+                    return MathF.Abs(p.Y) <= h.Y && rx * rx + rz * rz <= t * t;
+                case PrimitiveShape.Capsule:
+                    float r = (h.X + h.Z) * 0.5f;
+                    float axis = MathF.Max(0f, MathF.Abs(p.Y) - MathF.Max(0f, h.Y - r));
+                    return p.X * p.X + p.Z * p.Z + axis * axis <= r * r;
+                default:
+                    return false;
+            }
         }
     }
 
     // A square view around the turned compound, with a small margin, and the depth range to march through.
-    private static void Bounds(WeaponMesh mesh, Quaternion view, out Vector3 centre, out float half, out float near, out float far)
+    private static void Bounds(ViewPart[] parts, out Vector3 centre, out float half, out float near, out float far)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var part in mesh.Parts)
+        foreach (var part in parts)
         {
-            var rot = view * EulerRotation(part.Euler);
-            var h = part.Size * 0.5f;
+            var h = part.Part.Size * 0.5f;
             for (int corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3((corner & 1) == 0 ? -h.X : h.X, (corner & 2) == 0 ? -h.Y : h.Y, (corner & 4) == 0 ? -h.Z : h.Z);
-                var p = Vector3.Transform(part.Offset, view) + Vector3.Transform(local, rot);
+                var p = part.Centre + Vector3.Transform(local, part.Rotation);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
