@@ -53,6 +53,7 @@ public static class SkinsSetup
         holder.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         holder.Transform.LocalScale = new Vector3(openingDiameter);
         holder.Transform.Position = new Vector3(visual.Position.X, boardTop, visual.Position.Z);
+        holder.AddComponent<BoardLevelAnchor>().ground = ground;
         var image = new GameObject("SkinImage", holder.Transform);
         // Undo the holder's turn for the picture itself, so the plane faces up.
         image.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -215,22 +216,22 @@ public static class SkinsSetup
         main.Stretch();
         anim.mainBgScreen = main.GameObject;
 
-        var fill = UiFactory.Image(main.Transform, "SkinFillScreen", new Vector2(760f, 290f), UiColor.WithAlpha(UiStyle.Ink, 0.78f), 60f);
+        var fill = UiFactory.Image(main.Transform, "SkinFillScreen", new Vector2(760f, 250f), UiColor.WithAlpha(UiStyle.Ink, 0.78f), 60f);
         fill.RaycastTarget = false;
         fill.OutlineWidth = 6f;
         fill.OutlineColor = UiColor.WithAlpha(UiStyle.Gold, 0.9f);
-        fill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(760f, 290f), new Vector2(0.5f, 1f));
-        var well = UiFactory.Image(fill.Transform, "Well", new Vector2(250f), UiColor.Rgb(255, 255, 255, 40)).MakeRound();
+        fill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(760f, 250f), new Vector2(0.5f, 1f));
+        var well = UiFactory.Image(fill.Transform, "Well", new Vector2(220f), UiColor.Rgb(255, 255, 255, 40)).MakeRound();
         well.RaycastTarget = false;
-        well.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(250f), new Vector2(0.5f, 0.5f));
-        var black = UiStyle.Icon(well.Transform, "Silhouette", SkinCatalog.BadgePicture(SkinCatalog.All[1]), 230f, UiColor.Rgb(40, 44, 80));
-        var bar = UiStyle.Icon(well.Transform, "Fill", SkinCatalog.BadgePicture(SkinCatalog.All[1]), 230f);
+        well.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(220f), new Vector2(0.5f, 0.5f));
+        var black = UiStyle.Icon(well.Transform, "Silhouette", SkinCatalog.BadgePicture(SkinCatalog.All[1]), 200f, UiColor.Rgb(40, 44, 80));
+        var bar = UiStyle.Icon(well.Transform, "Fill", SkinCatalog.BadgePicture(SkinCatalog.All[1]), 200f);
         bar.FillMethod = ImageFillMethod.Vertical;
         bar.FillOrigin = FillOrigin.Bottom;
         var caption = UiStyle.Label(fill.Transform, "Caption", "NEW SKIN", 62f, new Vector2(440f, 90f), UiStyle.Gold);
-        caption.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-250f, 55f), new Vector2(440f, 90f), new Vector2(0.5f, 0.5f));
+        caption.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-250f, 50f), new Vector2(440f, 90f), new Vector2(0.5f, 0.5f));
         var percent = UiStyle.Label(fill.Transform, "Percent", "0%", 96f, new Vector2(440f, 120f), outline: 6f);
-        percent.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-250f, -50f), new Vector2(440f, 120f), new Vector2(0.5f, 0.5f));
+        percent.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-250f, -45f), new Vector2(440f, 120f), new Vector2(0.5f, 0.5f));
         anim.skinFillScreen = fill.GameObject;
         anim.blackImage = black;
         anim.mainSliderImage = bar;

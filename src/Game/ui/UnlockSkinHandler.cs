@@ -146,10 +146,11 @@ public partial class UnlockSkinHandler : Component, ILevelSkins
         }
     }
 
-    /// <summary>Refreshes every shop entry from the store.</summary>
+    /// <summary>Refreshes every shop entry from the store; entries whose screen went away are skipped.</summary>
     public void ResetSkinData()
     {
-        foreach (var skin in allSkins) skin.SetUnlockData();
+        foreach (var skin in allSkins)
+            if (IsAlive(skin)) skin.SetUnlockData();
     }
 
     /// <summary>Shows the shop page at <paramref name="popUpInt"/> and hides the others.</summary>

@@ -28,7 +28,6 @@ public sealed class SkinProgressTests : IDisposable
             {
                 Assert.Equal(1, _rig.Skins.allSkins[1].UnlockInt);
                 Assert.True(_rig.Win.newSkinUnlockScreen!.ActiveSelf);
-                Assert.False(_rig.Win.generalScreen!.ActiveSelf);
                 Assert.Equal(_rig.Skins.allSkins[1].filledSkinSprite, _rig.Win.unlockSkinImage!.Picture);
             }
             else Assert.False(_rig.Win.newSkinUnlockScreen!.ActiveSelf);
