@@ -13,8 +13,13 @@ namespace SinkholeSiege.Game.Hole;
 /// </summary>
 public sealed class WorldPopup : Component
 {
+    // Pop-ups shown in quick succession at the hole's centre would cover each other; each show takes the next of
+    // these sideways offsets (canvas units), so a burst of swallows reads as a fan of numbers.
+    private static readonly float[] Spread = { 0f, -70f, 60f, -30f, 85f, 30f, -90f };
+    private static int _nextSpread;
     private readonly List<(Graphic Graphic, float Alpha)> _graphics = new();
     private float _age;
+    private float _spread;
 
     /// <summary>Seconds of the rise and fade; default 1.</summary>
     public float Lifetime { get; set; } = 1f;
@@ -35,6 +40,7 @@ public sealed class WorldPopup : Component
     protected override void OnEnable()
     {
         _age = 0f;
+        _spread = Spread[_nextSpread++ % Spread.Length];
         Place();
     }
 
@@ -52,7 +58,7 @@ public sealed class WorldPopup : Component
         {
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
             float eased = 1f - (1f - t) * (1f - t);
-            rect.AnchoredPosition = point + new Vector2(0f, StartHeight + Rise * eased);
+            rect.AnchoredPosition = point + new Vector2(_spread, StartHeight + Rise * eased);
         }
         // A quick overshoot at the start, so the number reads as a hit.
         float pop = t < 0.15f ? 0.6f + 0.6f * (t / 0.15f) : t < 0.3f ? 1.2f - 0.2f * ((t - 0.15f) / 0.15f) : 1f;
