@@ -15,6 +15,10 @@ internal sealed class CommandLine
     public bool Dev { get; private set; }
     public bool Stats { get; private set; }
     public bool Showcase { get; private set; }
+    /// <summary>The bot plays: a number of levels ("50") or simulated minutes ("60m"); headless unless <see cref="Window"/>.</summary>
+    public string? Autoplay { get; private set; }
+    /// <summary>With <see cref="Autoplay"/>: play in the window, at real speed, for watching.</summary>
+    public bool Window { get; private set; }
     public List<string> Settings { get; } = new();
 
     public const string Usage = """
@@ -27,6 +31,9 @@ internal sealed class CommandLine
           --stats             print frame-time figures at exit
           --set NAME=VALUE    override a setting (defaults in content/settings.json)
           --showcase          the drawing and widget showcase
+          --autoplay N        the bot plays N levels (or N simulated minutes: 60m) headless, then
+                              writes its report into the data folder
+          --window            with --autoplay: play in the window, for watching
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -59,6 +66,11 @@ internal sealed class CommandLine
                 case "--dev": c.Dev = true; break;
                 case "--stats": c.Stats = true; break;
                 case "--showcase": c.Showcase = true; break;
+                case "--autoplay":
+                    c.Autoplay = Value();
+                    Game.Autoplay.AutoplayOptions.Parse(c.Autoplay, null);
+                    break;
+                case "--window": c.Window = true; break;
                 case "--set":
                     var s = Value();
                     if (s.IndexOf('=') <= 0) throw new ArgumentException($"--set needs NAME=VALUE, not '{s}'.");

@@ -47,6 +47,12 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Drawn after the 3D scene and the widgets, in order, with the game's area in window pixels (development overlays).</summary>
     public List<Action<Rectangle>> Overlays { get; } = new();
 
+    /// <summary>
+    /// Set by an autoplay run: called before each frame in place of reading the mouse and keys (the window size is
+    /// still taken); returning false ends the loop.
+    /// </summary>
+    public Func<bool>? FrameDriver { get; set; }
+
     /// <summary>The scene renderer; exists between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
@@ -118,7 +124,12 @@ internal sealed class DesktopHost : IDisposable
             if (!_focus.InBackground)
             {
                 if (_focus.TakeReturn()) dt = MathF.Min(dt, FirstFrameBackLimit);
-                InputPump.Pump(_engine.Input);
+                if (FrameDriver == null) InputPump.Pump(_engine.Input);
+                else
+                {
+                    _engine.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    if (!FrameDriver()) break;
+                }
                 HandleWindowKeys();
                 _engine.Tick(dt);
             }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SinkholeSiege.Desktop.Showcase;
+using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
@@ -41,6 +42,14 @@ public static class Program
         Log.Info("Data folder: " + dataDir);
 
         using var engine = new Engine(store, options.Seed ?? Environment.TickCount);
+        AutoplayRun? autoplay = null;
+        if (options.Autoplay != null)
+        {
+            if (contentDir == null) return 1;
+            var autoplayOptions = AutoplayOptions.Parse(options.Autoplay, options.Seed);
+            if (!options.Window) return AutoplayRun.RunHeadless(engine, contentDir, dataDir, autoplayOptions);
+            autoplay = new AutoplayRun(engine, autoplayOptions);
+        }
         using var host = new DesktopHost(engine, options, dataDir);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
@@ -52,7 +61,13 @@ public static class Program
             return 1;
         }
         LoadFirstScene(engine, host, contentDir, options);
+        if (autoplay != null) host.FrameDriver = autoplay.Frame;
         host.Run();
+        if (autoplay != null)
+        {
+            foreach (var f in autoplay.Report().Write(dataDir)) Log.Info("autoplay: wrote " + f);
+            if (autoplay.Failure != null) { Log.Error("autoplay FAILED: " + autoplay.Failure); return 1; }
+        }
         if (options.Stats) Console.WriteLine("stats: " + host.StatsSummary() + $"; {host.Renderer.DrawnMeshes} meshes in {host.Renderer.DrawCalls} draw calls in the last frame");
         Log.Info("Closing.");
         return 0;
