@@ -28,7 +28,7 @@ public sealed class AutoPlayer
 
     private readonly Engine _engine;
     private readonly BotChoices _choices;
-    private readonly BotSteering _steering = new();
+    private readonly BotSteering _steering;
 
     private GameManager? _level;
     private float _wait;
@@ -45,11 +45,14 @@ public sealed class AutoPlayer
     private SpawnManager? _holding;
     private float _holdLeft;
     private SpawnManager? _tapping;
+    private float _restLeft;
+    private float _sinceRestRoll;
 
     public AutoPlayer(Engine engine, BotChoices choices)
     {
         _engine = engine;
         _choices = choices;
+        _steering = new BotSteering(choices);
     }
 
     /// <summary>What the bot did last, for the watcher and for stuck reports.</summary>
@@ -129,6 +132,8 @@ public sealed class AutoPlayer
         _resultWait = _choices.Seconds(0.4f, 1.2f);
         _holding = null;
         _tapping = null;
+        _restLeft = 0f;
+        _sinceRestRoll = 0f;
         _boostPlanned = _choices.Roll(_choices.BoostShare);
         _boostAt = _choices.Seconds(1f, 6f);
         // A player looks at the board for a moment before the first press.
@@ -173,6 +178,18 @@ public sealed class AutoPlayer
         var hole = PlayerControler.inst;
         if (!Component.IsAlive(hole)) { Release("waiting for the hole"); return; }
         var dir = _steering.Steer(hole!, level, dt);
+        if (_restLeft > 0f)
+        {
+            _restLeft -= dt;
+            Release("resting the thumb");
+            return;
+        }
+        _sinceRestRoll += dt;
+        if (_sinceRestRoll >= _choices.ReaimSeconds)
+        {
+            _sinceRestRoll = 0f;
+            if (_pointerDown && _choices.Roll(_choices.RestShare)) { _restLeft = _choices.Seconds(0.2f, 0.6f); Release("resting the thumb"); return; }
+        }
         if (!_pointerDown)
         {
             // The floating joystick puts its disc where the thumb lands.

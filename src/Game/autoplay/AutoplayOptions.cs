@@ -1,10 +1,14 @@
 using System.Globalization;
+using SinkholeSiege.Runtime.Platform;
 
 namespace SinkholeSiege.Game.Autoplay;
 
 /// <summary>What an autoplay run plays: a number of levels, or a number of simulated minutes (the soak).</summary>
 public sealed class AutoplayOptions
 {
+    /// <summary>Setting that holds the bot's skill.</summary>
+    public const string SkillSetting = "autoplaySkill";
+
     /// <summary>Levels to finish (0 with <see cref="Minutes"/> set: as many as fit).</summary>
     public int Levels { get; init; }
 
@@ -13,6 +17,9 @@ public sealed class AutoplayOptions
 
     /// <summary>Seed of the bot's choices; default 1.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>How well the bot steers, 0..1 (<see cref="BotChoices.Skill"/>); default 0.5, from the setting "autoplaySkill".</summary>
+    public float Skill { get; init; } = 0.5f;
 
     /// <summary>Seconds of one frame in a headless run; default 1/60.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
@@ -33,6 +40,7 @@ public sealed class AutoplayOptions
         var number = minutes ? value[..^1] : value;
         if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
             throw new ArgumentException($"--autoplay needs a number of levels (50) or of simulated minutes (60m), not '{value}'.");
-        return minutes ? new AutoplayOptions { Minutes = n, Seed = seed ?? 1 } : new AutoplayOptions { Levels = n, Seed = seed ?? 1 };
+        float skill = Math.Clamp(Settings.Current.GetFloat(SkillSetting, 0.5f), 0f, 1f);
+        return new AutoplayOptions { Levels = minutes ? 0 : n, Minutes = minutes ? n : 0, Seed = seed ?? 1, Skill = skill };
     }
 }

@@ -31,7 +31,7 @@ public sealed class AutoplayRun : IDisposable
     {
         _engine = engine;
         _options = options;
-        Player = new AutoPlayer(engine, new BotChoices(options.Seed));
+        Player = new AutoPlayer(engine, new BotChoices(options.Seed) { Skill = options.Skill });
         Checker = new InvariantChecker(engine);
         Recorder = new AttemptRecorder(engine);
     }
@@ -113,6 +113,7 @@ public sealed class AutoplayRun : IDisposable
         var report = new AutoplayReport(Recorder.Attempts, names)
         {
             Seed = _options.Seed,
+            Skill = _options.Skill,
             Frames = _engine.Clock.FrameCount,
             SimulatedSeconds = _engine.Clock.RealTime,
             WallSeconds = _wall.Elapsed.TotalSeconds,

@@ -22,6 +22,22 @@ public sealed class BotChoices
     /// <summary>Share of launcher uses that hold the button (a stream) rather than tap it (a burst); default 0.5.</summary>
     public double HoldShare { get; init; } = 0.5;
 
+    /// <summary>
+    /// How well the bot steers, 0..1; default 0.5, a plain player. Lower skill looks again less often, aims less
+    /// truly and lifts the thumb more: at 1 it re-aims every 0.15 s, dead on, never lifting; at 0 it re-aims every
+    /// 0.65 s, up to 40 degrees off, and rests its thumb a fifth of the time.
+    /// </summary>
+    public float Skill { get; init; } = 0.5f;
+
+    /// <summary>Seconds between two looks at the board while steering.</summary>
+    public float ReaimSeconds => 0.15f + (1f - Math.Clamp(Skill, 0f, 1f)) * 0.5f;
+
+    /// <summary>Largest aiming error in degrees.</summary>
+    public float AimErrorDegrees => (1f - Math.Clamp(Skill, 0f, 1f)) * 40f;
+
+    /// <summary>Share of looks after which the thumb rests for a moment.</summary>
+    public double RestShare => (1f - Math.Clamp(Skill, 0f, 1f)) * 0.2;
+
     /// <summary>Buys upgrade steps before play when coins allow; default true.</summary>
     public bool BuyUpgrades { get; init; } = true;
 

@@ -22,11 +22,16 @@ public sealed class BotSteering
     /// <summary>Share of the opening's width that an object may fill and still be expected to drop in.</summary>
     public const float FitShare = 0.92f;
 
+    private readonly BotChoices _choices;
     private readonly Dictionary<Obstacle, float> _aside = new();
+    private Vector2 _aim;
+    private float _nextLook;
     private readonly List<Obstacle> _expired = new();
     private Obstacle? _target;
     private float _chasing;
     private float _clock;
+
+    public BotSteering(BotChoices choices) => _choices = choices;
 
     /// <summary>The object being chased, if any.</summary>
     public Obstacle? Target => _target;
@@ -38,6 +43,8 @@ public sealed class BotSteering
         _target = null;
         _chasing = 0f;
         _clock = 0f;
+        _aim = Vector2.Zero;
+        _nextLook = 0f;
     }
 
     /// <summary>
@@ -64,11 +71,23 @@ public sealed class BotSteering
 
     /// <summary>
     /// The direction to push the joystick this frame (board x and z, length 0 or 1), given the hole and the
-    /// level; <paramref name="dt"/> is the frame's seconds.
+    /// level; <paramref name="dt"/> is the frame's seconds. Between two looks at the board (<see
+    /// cref="BotChoices.ReaimSeconds"/>) the thumb keeps its last direction, as a person's does.
     /// </summary>
     public Vector2 Steer(PlayerControler hole, LevelManage level, float dt)
     {
         _clock += dt;
+        if (_clock < _nextLook) return _aim;
+        _nextLook = _clock + _choices.ReaimSeconds;
+        var dir = Look(hole, level, _choices.ReaimSeconds);
+        float error = _choices.Seconds(-1f, 1f) * _choices.AimErrorDegrees * MathF.PI / 180f;
+        float cos = MathF.Cos(error), sin = MathF.Sin(error);
+        _aim = new Vector2(dir.X * cos - dir.Y * sin, dir.X * sin + dir.Y * cos);
+        return _aim;
+    }
+
+    private Vector2 Look(PlayerControler hole, LevelManage level, float dt)
+    {
         ExpireAside();
         var p = hole.Transform.Position;
         float size = hole.scale;

@@ -140,37 +140,35 @@ public sealed class InvariantChecker : IDisposable
 
     private void CheckMoney(DataHandler data, LevelManage level)
     {
-        int coins = data.Coins;
-        int diamonds = data.Diamond;
+        int coins = data.Coins, diamonds = data.Diamond;
         int size = level.SizeInt, second = level.SecondInt, power = level.PowerInt;
-        double bought = StepCost(level.sizeUpgradeItems, _sizeStep, size) + StepCost(level.secondUpgradeItems, _secondStep, second)
-            + StepCost(level.powerUpgradeItems, _powerStep, power);
-        if (size < _sizeStep || second < _secondStep || power < _powerStep)
-            Fail($"an upgrade step of {level.levelName} went back (size {_sizeStep}->{size}, seconds {_secondStep}->{second}, power {_powerStep}->{power})");
+        int oldCoins = _coins, oldDiamonds = _diamonds, oldSize = _sizeStep, oldSecond = _secondStep, oldPower = _powerStep;
+        // The next frame is checked against this one, whatever this one's verdict.
+        (_coins, _diamonds, _sizeStep, _secondStep, _powerStep) = (coins, diamonds, size, second, power);
 
-        int delta = coins - _coins;
+        if (size < oldSize || second < oldSecond || power < oldPower)
+            Fail($"an upgrade step of {level.levelName} went back (size {oldSize}->{size}, seconds {oldSecond}->{second}, power {oldPower}->{power})");
+        double bought = StepCost(level.sizeUpgradeItems, oldSize, size) + StepCost(level.secondUpgradeItems, oldSecond, second)
+            + StepCost(level.powerUpgradeItems, oldPower, power);
+
+        int delta = coins - oldCoins;
         if (delta < 0)
         {
             // A coin purchase costs its step's price, truncated as the store keeps whole coins.
             if (bought <= 0 || Math.Abs(-delta - bought) > 1.0)
-                Fail($"coins fell from {_coins} to {coins} without a purchase of that price (steps bought cost {Num(bought)})");
+                Fail($"coins fell from {oldCoins} to {coins} without a purchase of that price (steps bought cost {Num(bought)})");
         }
         else if (delta > 0)
         {
-            if (!_resultSeen) Fail($"coins rose from {_coins} to {coins} before the result screen of {level.levelName}");
+            if (!_resultSeen) Fail($"coins rose from {oldCoins} to {coins} before the result screen of {level.levelName}");
             _paidThisLevel += delta;
             double most = Math.Ceiling(Math.Max(level.totalRewardAmount, level.fixedRewardAmount) * MaxMultiplier) + 1;
             if (_paidThisLevel > most)
                 Fail($"{level.levelName} paid {Num(_paidThisLevel)} coins, more than its best reward {Num(most)}");
         }
-        if (diamonds != _diamonds && !_resultSeen)
-            Fail($"diamonds changed from {_diamonds} to {diamonds} outside the result screen of {level.levelName}");
+        if (diamonds != oldDiamonds && !_resultSeen)
+            Fail($"diamonds changed from {oldDiamonds} to {diamonds} outside the result screen of {level.levelName}");
         if (diamonds < 0 || coins < 0) Fail($"a negative balance: {coins} coins, {diamonds} diamonds");
-        _coins = coins;
-        _diamonds = diamonds;
-        _sizeStep = size;
-        _secondStep = second;
-        _powerStep = power;
     }
 
     private static double StepCost(UpgradeClass ladder, int from, int to)

@@ -2,7 +2,7 @@ namespace SinkholeSiege.Game.Autoplay;
 
 /// <summary>
 /// The report's picture: the level ladder from left to right (one column per template, numbered by its index),
-/// the win rate in the upper panel (0 to 100 %), the damage share (collected damage over the target, 0 to 250 %)
+/// the win rate in the upper panel (0 to 100 %), the damage share (collected damage over the target, 0 to 400 %)
 /// in the lower panel with the target's 100 % line drawn across. Normal levels are blue, bonus levels gold;
 /// a template the run did not reach stays empty. Drawn in memory, pixel by pixel.
 /// </summary>
@@ -10,7 +10,7 @@ public static class ReportPlot
 {
     public const int Width = 900, Height = 600;
     private const int Left = 70, Right = 20, Top = 30, Gap = 50, Bottom = 50;
-    private const double ShareScale = 2.5;
+    private const double ShareScale = 4.0;
 
     private static readonly uint Background = Rgb(250, 248, 242), Grid = Rgb(220, 216, 205), Axis = Rgb(60, 60, 70),
         Normal = Rgb(66, 133, 214), Bonus = Rgb(236, 176, 40), TargetLine = Rgb(210, 60, 60), Ink = Rgb(40, 40, 48);
@@ -25,7 +25,7 @@ public static class ReportPlot
         int upperTop = Top, lowerTop = Top + panelH + Gap;
 
         Panel(r, upperTop, panelH, plotW, new[] { 0, 25, 50, 75, 100 }, 100);
-        Panel(r, lowerTop, panelH, plotW, new[] { 0, 50, 100, 150, 200, 250 }, 250);
+        Panel(r, lowerTop, panelH, plotW, new[] { 0, 100, 200, 300, 400 }, 400);
         // The target: 100 % damage share.
         int targetY = lowerTop + panelH - (int)Math.Round(panelH / ShareScale);
         r.Fill(Left, targetY - 1, plotW, 3, TargetLine);
