@@ -1,6 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
 
@@ -49,7 +50,7 @@ public sealed class BotSteering
 
     /// <summary>
     /// Half the width of an object's footprint on the board, in units: what must pass the opening, whose radius
-    /// is half the hole's size. Boxes count their longer side, round shapes their radius.
+    /// is <see cref="HoleSetup.GapPerSize"/> times the hole's size. Boxes count their longer side, round shapes their radius.
     /// </summary>
     public static float HalfWidth(Obstacle o)
     {
@@ -67,7 +68,7 @@ public sealed class BotSteering
     }
 
     /// <summary>True when <paramref name="o"/> should drop through a hole of size <paramref name="holeSize"/>.</summary>
-    public static bool Fits(Obstacle o, float holeSize) => 2f * HalfWidth(o) <= holeSize * FitShare;
+    public static bool Fits(Obstacle o, float holeSize) => HalfWidth(o) <= HoleSetup.GapPerSize * holeSize * FitShare;
 
     /// <summary>
     /// The direction to push the joystick this frame (board x and z, length 0 or 1), given the hole and the
@@ -145,7 +146,7 @@ public sealed class BotSteering
             var q = o.Transform.Position;
             var away = new Vector2(p.X - q.X, p.Z - q.Z);
             float d = away.Length();
-            float reach = 0.5f * size + HalfWidth(o) + 0.75f;
+            float reach = HoleSetup.GapPerSize * size + HalfWidth(o) + 0.75f;
             if (d >= reach || d < 1e-4f) continue;
             push += away / d * (1.5f * (reach - d) / reach);
         }
