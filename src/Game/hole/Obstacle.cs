@@ -88,9 +88,10 @@ public sealed class Obstacle : Component
             }
             UIManager.inst?.SetLevelFillAmount();
             hole.collectedObjects.Add(this);
-            // The launcher count rises before the pop-up, whose board-cleared test may start the battle.
-            if (item_Id >= 0) MonsterManager.inst?.AddCollectedItemCount(item_Id);
+            // The pop-up's board-cleared test only starts the all-collected sequence, which waits a second
+            // before the battle, so the launcher count raised next is in place by then.
             hole.AddCashParticleCreate(damageAmount);
+            if (item_Id >= 0) MonsterManager.inst?.AddCollectedItemCount(item_Id);
         }
         GameObject.Destroy(GameObject);
     }
