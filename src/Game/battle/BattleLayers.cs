@@ -36,14 +36,21 @@ public static class BattleLayers
     /// <summary>The "Ground" marker volume that tells the landed monster to walk.</summary>
     public const int MonsterGround = 21;
 
+    /// <summary>
+    /// Flying items' probes: solid shapes that meet only the two trigger volumes (target and monster), so the
+    /// world looks for contacts from those two volumes instead of from every item in the air.
+    /// </summary>
+    public const int ItemProbe = 22;
+
     /// <summary>Sets the battle's rows of the layer matrix. Settings of the run, so setting them on every build is harmless.</summary>
     public static void Apply()
     {
         Only(Item, Ground, Truck, Target, MonsterHit);
+        Only(ItemProbe, Target, MonsterHit);
         Only(Truck, Item);
-        Only(Target, Item);
+        Only(Target, Item, ItemProbe);
         Only(MonsterBody, Ground);
-        Only(MonsterHit, Item, Hole, MonsterGround);
+        Only(MonsterHit, Item, ItemProbe, Hole, MonsterGround);
         Only(MonsterGround, MonsterHit);
     }
 

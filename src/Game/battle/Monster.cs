@@ -155,7 +155,8 @@ public sealed class Monster : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var go = other.GameObject;
+        // A dropped item touches with the solid shape on its child: the item is the body's object.
+        var go = other.GameObject.CompareTag(ItemTag) ? other.AttachedRigidbody?.GameObject ?? other.GameObject : other.GameObject;
         Log.Info("MonstarCollide:" + go.Tag);
         var battle = MonsterManager.inst;
         switch (go.Tag)

@@ -62,8 +62,8 @@ public sealed class TargetFollowItemScript : Component
     public List<Vector3> refPos = new();
 
     /// <summary>
-    /// Trigger shape that meets the "Dolchu" volume and the monster during the flight; switched off with the
-    /// flight so that a loose item reports nothing more.
+    /// Shape that meets the "Dolchu" volume and the monster during the flight (and nothing else); switched off
+    /// with the flight, when the solid shape takes over.
     /// </summary>
     public Collider? flightProbe;
 

@@ -10,9 +10,10 @@ using SinkholeSiege.Runtime.Scene;
 namespace SinkholeSiege.Game.SceneSetup.Battle;
 
 /// <summary>
-/// The launchers' item templates, one per category: a small model of what was swallowed, tagged "Obstacle" on
-/// the battle's item layer, with a kinematic body, a solid shape that stays off during the flight, a trigger probe
-/// that meets the target and the monster, the hit sound and the flight component with the category's damage.
+/// The launchers' item templates, one per category: a small model of what was swallowed, tagged "Obstacle", with
+/// a kinematic body, a solid shape that stays off during the flight (on the loose items' layer), a probe on the
+/// probes' layer that meets only the target and the monster volumes, the hit sound and the flight component
+/// with the category's damage.
 /// Main thread.
 /// </summary>
 internal static class ItemTemplates
@@ -49,24 +50,25 @@ internal static class ItemTemplates
         var look = Looks[category];
         var item = GameObject.CreateTemplate("Item_" + ItemCategories.Names[category]);
         item.Tag = Monster.ItemTag;
-        item.Layer = BattleLayers.Item;
+        item.Layer = BattleLayers.ItemProbe;
 
-        var visual = new GameObject("Visual", item.Transform) { Layer = BattleLayers.Item };
+        var visual = new GameObject("Visual", item.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, -look.Size.Y / 2f, 0f);
         var kind = LevelTemplateBuilder.AddRenderers(visual, look.Shape, look.Size, look.Colour);
 
         var body = item.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.5f;
+        // The solid shape sits on its own child, on the layer of loose items; the root keeps the probe's layer.
+        var solidObject = new GameObject("Body", item.Transform) { Tag = Monster.ItemTag, Layer = BattleLayers.Item };
         Collider solid = kind == ColliderKind.Sphere
-            ? item.AddComponent<SphereCollider>()
-            : item.AddComponent<BoxCollider>();
+            ? solidObject.AddComponent<SphereCollider>()
+            : solidObject.AddComponent<BoxCollider>();
         if (solid is SphereCollider sphere) sphere.Radius = (look.Size.X + look.Size.Y + look.Size.Z) / 6f;
         if (solid is BoxCollider box) box.Size = look.Size;
         solid.Enabled = false;
         var probe = item.AddComponent<SphereCollider>();
         probe.Radius = ProbeRadius;
-        probe.IsTrigger = true;
 
         var sound = item.AddComponent<AudioSource>();
         sound.Clip = hitClip;

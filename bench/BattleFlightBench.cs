@@ -1,0 +1,106 @@
+using BenchmarkDotNet.Attributes;
+using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.UI;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Physics;
+using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Bench;
+
+/// <summary>
+/// One frame of the battle, headless, with 400 fired items in flight at once along their Bezier paths: their
+/// per-frame walk, the kinematic bodies' sync, the trigger probes and the rest of the gameplay scene. The truck's
+/// target volume is switched off and every item that nears the end of its path is sent back to its start, so
+/// that the same 400 stay in the air for the whole run. The aims are under 2 ms per frame and no allocation per
+/// frame (items and their paths are made once, in the set-up). Measured: about 3.5 ms and no allocation per frame;
+/// nearly all of it is the physics step of the 400 moving kinematic bodies (about 0.1 ms with their probes off,
+/// about 2.2 ms with the physics step multithreaded).
+/// </summary>
+[MemoryDiagnoser]
+public class BattleFlightBench
+{
+    public const int ItemCount = 400;
+
+    private Engine _engine = null!;
+    private readonly TargetFollowItemScript[] _items = new TargetFollowItemScript[ItemCount];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Settings.Current = new Settings();
+        Log.Sink = null;
+        Log.Enabled = false;
+        _engine = new Engine(seed: 7);
+        GameBoot.Register(_engine, FindContent());
+        _engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
+        _engine.Tick(1f / 60f);
+        var ui = UIManager.inst!;
+        ui.splashScreen?.SetActive(false);
+        ui.homePanel?.SetActive(false);
+        ui.upgradePanel?.SetActive(false);
+        GameManager.inst!.currentState = GameState.Pause;
+        ui.ReviveTimerNoThanks();
+        for (int i = 0; i < 60; i++) _engine.Tick(1f / 60f);
+
+        var battle = MonsterManager.inst!;
+        foreach (var c in battle.truckObj!.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (c.GameObject.CompareTag(TargetFollowItemScript.TargetTag)) c.Enabled = false;
+        var categories = GameManager.inst.currentLevel!.itemCategoryList;
+        for (int i = 0; i < ItemCount; i++)
+        {
+            var template = battle.spawnManagersList[categories[i % categories.Length]].missilePrefab!;
+            var item = GameObject.Instantiate(template);
+            item.Transform.Position = battle.spawnManagersList[0].initiatePos?.Position ?? item.Transform.Position;
+            _items[i] = item.GetComponent<TargetFollowItemScript>()!;
+        }
+        _engine.Tick(1f / 60f);
+        // Spread the items along their arcs, as a long stream would.
+        for (int i = 0; i < ItemCount; i++)
+        {
+            var item = _items[i];
+            // Spread between the path's points too, as the items of a stream are.
+            item.bazierIndex = 1 + i % (item.bazierPoses.Count - 2);
+            float between = (i / (item.bazierPoses.Count - 2)) / (float)(ItemCount / (item.bazierPoses.Count - 2) + 1);
+            item.Transform.Position = System.Numerics.Vector3.Lerp(item.bazierPoses[item.bazierIndex - 1], item.bazierPoses[item.bazierIndex], between);
+        }
+        for (int i = 0; i < 300; i++) Frame();
+        foreach (var item in _items)
+            if (!Component.IsAlive(item) || !item.ismove || item.bazierPoses.Count < 20)
+                throw new InvalidOperationException("Every item should be following its path during the benchmark.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    [Benchmark]
+    public int BattleFrame()
+    {
+        Frame();
+        return _items[0].bazierIndex;
+    }
+
+    private void Frame()
+    {
+        for (int i = 0; i < _items.Length; i++)
+        {
+            var item = _items[i];
+            if (item.bazierIndex < item.bazierPoses.Count - 1) continue;
+            item.bazierIndex = 0;
+            item.Transform.Position = item.bazierPoses[0];
+        }
+        _engine.Tick(1f / 60f);
+    }
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
+    }
+}
