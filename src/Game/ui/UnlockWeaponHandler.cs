@@ -1,15 +1,17 @@
 using System.Globalization;
+using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.UI;
 
 /// <summary>
 /// The weapon shop: which items of each category are unlocked and which one is selected, all in the store under
 /// the keys the shop data names, and the selected item's look on each category's display object (and on the
-/// battle's launchers that asked for it through <see cref="DressLauncher"/>). Unlocking charges nothing.
+/// battle's launcher buttons that asked for it through <see cref="DressLauncher"/>). Unlocking charges nothing.
 /// Main thread.
 /// </summary>
 public partial class UnlockWeaponHandler : Component
@@ -17,8 +19,14 @@ public partial class UnlockWeaponHandler : Component
     /// <summary>The shop's categories.</summary>
     public WeaponData allWeaponData = new();
 
-    // Launcher looks handed out to the battle, by category, so a new selection shows on them too.
-    private readonly Dictionary<int, List<WeaponDisplay>> _launcherLooks = new();
+    /// <summary>Name of the badge that <see cref="DressLauncher"/> puts on a launcher's button.</summary>
+    public const string LauncherBadgeName = "WeaponLook";
+
+    /// <summary>Side of that badge, in reference units.</summary>
+    public const float LauncherBadgeSide = 84f;
+
+    // Launcher badges handed out to the battle, by category, so a new selection shows on them too.
+    private readonly Dictionary<int, List<Image>> _launcherLooks = new();
 
     protected override void Start() => InitData();
 
@@ -39,7 +47,7 @@ public partial class UnlockWeaponHandler : Component
         if (w.mainPrefab?.GetComponent<WeaponDisplay>() is { } display) Show(display, w, s);
         if (_launcherLooks.TryGetValue(dataIndex, out var looks))
             foreach (var look in looks)
-                if (!look.IsDestroyed) Show(look, w, s);
+                if (!look.IsDestroyed) look.Picture = WeaponDisplay.PictureName(w.meshes[s], w.materials[s]);
     }
 
     /// <summary>An item control: unlocks the item of overlay <paramref name="go"/> if it is locked and selects it.</summary>
@@ -67,23 +75,35 @@ public partial class UnlockWeaponHandler : Component
     }
 
     /// <summary>
-    /// Gives a battle launcher the look of the selected item of a category, chosen by
-    /// <paramref name="launcherIndex"/> modulo the number of categories: a child "WeaponLook" of
-    /// <paramref name="launcher"/>, kept in step with later selections. Null when the scene has no weapon shop.
+    /// Gives a battle launcher's button the look of the selected item of a category, chosen by
+    /// <paramref name="launcherIndex"/> modulo the number of categories: a round badge "WeaponLook" in the button's
+    /// top left corner with the item's picture, kept in step with later selections. Returns the badge's picture,
+    /// or null when the scene has no weapon shop. Main thread, at or after the scene's build.
     /// </summary>
-    public static WeaponDisplay? DressLauncher(Transform launcher, int launcherIndex)
+    public static Image? DressLauncher(Transform launcherButton, int launcherIndex)
     {
         var handler = SceneLookup<UnlockWeaponHandler>.Find();
-        if (handler == null || handler.allWeaponData.weapons.Count == 0) return null;
-        int c = ((launcherIndex % handler.allWeaponData.weapons.Count) + handler.allWeaponData.weapons.Count) % handler.allWeaponData.weapons.Count;
+        int count = handler?.allWeaponData.weapons.Count ?? 0;
+        if (handler == null || count == 0) return null;
+        int c = (launcherIndex % count + count) % count;
+        var picture = launcherButton.Find(LauncherBadgeName + "/Picture")?.GameObject.GetComponent<Image>();
+        if (picture == null)
+        {
+            var badge = UiFactory.Image(launcherButton, LauncherBadgeName, new Vector2(LauncherBadgeSide), UiColor.White).MakeRound();
+            badge.RaycastTarget = false;
+            badge.OutlineWidth = 5f;
+            badge.OutlineColor = UiColor.Rgb(255, 198, 40);
+            badge.RectTransform.Place(new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(LauncherBadgeSide), new Vector2(0.5f, 0.5f));
+            picture = UiFactory.Image(badge.Transform, "Picture", new Vector2(LauncherBadgeSide * 0.86f), UiColor.White);
+            picture.RaycastTarget = false;
+            picture.PreserveAspect = true;
+        }
+        if (!handler._launcherLooks.TryGetValue(c, out var looks)) handler._launcherLooks[c] = looks = new List<Image>();
+        if (!looks.Contains(picture)) looks.Add(picture);
         var w = handler.allWeaponData.weapons[c];
-        var holder = launcher.Find("WeaponLook")?.GameObject ?? new GameObject("WeaponLook", launcher);
-        var display = holder.GetComponent<WeaponDisplay>() ?? holder.AddComponent<WeaponDisplay>();
-        if (!handler._launcherLooks.TryGetValue(c, out var looks)) handler._launcherLooks[c] = looks = new List<WeaponDisplay>();
-        if (!looks.Contains(display)) looks.Add(display);
         int s = Prefs.GetInt(w.currentWeaponInt, 0);
-        if (s >= 0 && s < w.meshes.Length && s < w.materials.Length) Show(display, w, s);
-        return display;
+        if (s >= 0 && s < w.meshes.Length && s < w.materials.Length) picture.Picture = WeaponDisplay.PictureName(w.meshes[s], w.materials[s]);
+        return picture;
     }
 
     private void ApplyItemState(SubWeapons w, bool log)

@@ -112,20 +112,22 @@ public sealed class WeaponShopTests : IDisposable
     }
 
     [Fact]
-    public void DressLauncher_GivesALauncherItsCategorysSelection_AndFollowsNewSelections()
+    public void BattleLaunchers_WearTheirCategorysSelection_AndFollowNewSelections()
     {
-        var launcher = new GameObject("Launcher4");
-        var look = UnlockWeaponHandler.DressLauncher(launcher.Transform, 4)!;
+        var battle = SinkholeSiege.Game.Battle.MonsterManager.inst!;
         int category = 4 % Categories.Count;
         var w = Categories[category];
-        Assert.Same(w.meshes[0], look.mesh);
-        Assert.Same(look, UnlockWeaponHandler.DressLauncher(launcher.Transform, 4));
+        var badge = battle.spawnManagersList[4].fireButton!.Transform.Find(UnlockWeaponHandler.LauncherBadgeName + "/Picture")!.GameObject.GetComponent<Image>()!;
+        Assert.Equal(WeaponDisplay.PictureName(w.meshes[0], w.materials[0]), badge.Picture);
+        Assert.Same(badge, UnlockWeaponHandler.DressLauncher(battle.spawnManagersList[4].fireButton!.Transform, 4));
 
         _rig.Weapons.UnlockByCoin(w.lockObj[1]);
 
-        Assert.Same(w.meshes[1], look.mesh);
-        Assert.Same(w.materials[1], look.material);
-        Assert.Single(launcher.Transform.Children);
+        Assert.Equal(WeaponDisplay.PictureName(w.meshes[1], w.materials[1]), badge.Picture);
+        Assert.True(PictureLibrary.Contains(badge.Picture!));
+        var other = battle.spawnManagersList[5].fireButton!.Transform.Find(UnlockWeaponHandler.LauncherBadgeName + "/Picture")!.GameObject.GetComponent<Image>()!;
+        var next = Categories[5 % Categories.Count];
+        Assert.Equal(WeaponDisplay.PictureName(next.meshes[0], next.materials[0]), other.Picture);
     }
 
     [Fact]

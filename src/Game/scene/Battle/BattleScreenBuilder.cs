@@ -1,5 +1,6 @@
 using System.Numerics;
 using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
@@ -144,6 +145,8 @@ internal static class BattleScreenBuilder
         launcher.fireButton = button;
         launcher.disableImage = overlay.GameObject;
         launcher.countText = count;
+        // The weapon shop's selection for this launcher, as a badge on its button.
+        UnlockWeaponHandler.DressLauncher(button.Transform, category);
         return launcher;
     }
 }

@@ -27,12 +27,19 @@ public static class WeaponIcon
         return PixelArt.Ensure(name, (u, v) =>
         {
             float y = centre.Y + v * half, z = centre.Z + u * half;
+            // Only the parts whose bounding sphere covers this line of sight are marched through.
+            Span<int> candidates = stackalloc int[parts.Length];
+            int n = 0;
+            for (int k = 0; k < parts.Length; k++)
+                if (parts[k].Covers(y, z)) candidates[n++] = k;
+            if (n == 0) return Vector4.Zero;
             for (int i = 0; i < DepthSamples; i++)
             {
                 float depth = near - (near - far) * i / (DepthSamples - 1);
                 var q = new Vector3(depth, y, z);
-                foreach (var part in parts)
+                for (int j = 0; j < n; j++)
                 {
+                    ref readonly var part = ref parts[candidates[j]];
                     if (!part.MayContain(q) || !part.Contains(q)) continue;
                     var c = part.Part.Accent ? material.Accent : material.Main;
                     float shade = 1f - 0.45f * i / (DepthSamples - 1);
@@ -68,6 +75,9 @@ public static class WeaponIcon
         public Vector3 Centre { get; }
 
         public bool MayContain(Vector3 q) => Vector3.DistanceSquared(q, _centre) <= _radiusSq;
+
+        /// <summary>Whether the line of sight through screen point (y, z) passes within the bounding sphere.</summary>
+        public bool Covers(float y, float z) => (y - _centre.Y) * (y - _centre.Y) + (z - _centre.Z) * (z - _centre.Z) <= _radiusSq;
 
         public bool Contains(Vector3 q)
         {
