@@ -1,4 +1,6 @@
 using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Runtime.Audio;
 
 namespace SinkholeSiege.Game.Tests.Battle;
 
@@ -22,6 +24,23 @@ public sealed class BattleOutcomeTests
         Assert.Equal(pool - 10 * damage, rig.Battle.health, 3);
         Assert.Equal(10 * damage, rig.Battle.currentHealthSlider!.Value, 3);
         Assert.Equal(MonsterManager.PercentLabel(9 * damage, pool), rig.Battle.damageBarText!.Value);
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(0, 0)]
+    public void Hits_PlayTheHitSound_OnlyWithSoundOn(int sound, int plays)
+    {
+        using var rig = new BattleRig();
+        var audio = new RecordingAudioBackend();
+        rig.Harness.Engine.Audio = audio;
+        rig.Harness.Store.SetInt("Sound", sound);
+        rig.Stock(10, 0, 0);
+        rig.StartBattle();
+        rig.Tap(rig.Launcher());
+        rig.TickSeconds(3f);
+        Assert.Equal(10, rig.Count("Triggered with dolchu"));
+        Assert.Equal(plays, audio.Calls.Count(c => c.Clip == SoundBank.Shared.ItemHit));
     }
 
     [Fact]

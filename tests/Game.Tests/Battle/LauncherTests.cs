@@ -122,6 +122,23 @@ public sealed class LauncherTests
     }
 
     [Fact]
+    public void AutomaticFire_WithinTheHoldDelay_StartsASecondStream_BothDrawingOnOneCount()
+    {
+        using var rig = new BattleRig(11);
+        rig.Stock(200);
+        rig.StartBattle();
+        var launcher = rig.Launcher();
+        rig.TickSeconds(9.95f);
+        rig.Press(launcher);
+        rig.TickSeconds(0.2f);
+        Assert.True(launcher.isAutoFiring);
+        Assert.Equal(1, rig.Count("Auto fire corutine start"));
+        int before = launcher.CollectedItemsCount;
+        rig.Tick(10);
+        Assert.Equal(before - 20, launcher.CollectedItemsCount);
+    }
+
+    [Fact]
     public void LossByTaps_IsFoundOnlyWhenAutomaticFireReachesTheEmptyLaunchers()
     {
         using var rig = new BattleRig();
