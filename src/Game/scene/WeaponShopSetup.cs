@@ -90,7 +90,7 @@ public static class WeaponShopSetup
         card.OutlineWidth = 4f;
         card.OutlineColor = UiColor.Rgb(200, 206, 230);
         UiStyle.Icon(card.Transform, "Icon", WeaponDisplay.PictureName(item.Mesh, item.Material), 125f);
-        var name = UiStyle.CardLabel(root.Transform, "Name", item.Mesh.Name, 26f, new Vector2(170f, 40f));
+        var name = UiStyle.CardLabel(root.Transform, "Name", item.Title, 26f, new Vector2(170f, 40f));
         name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(170f, 40f), new Vector2(0.5f, 0.5f));
 
         // The overlay's name carries the item for the handler: category and item, both counted from 1. It is the

@@ -14,7 +14,8 @@ public static class SkinCatalog
 
     public static readonly IReadOnlyList<SkinLook> All = new SkinLook[]
     {
-        new("Noob1", Rgb(60, 66, 96), Target(Rgb(70, 78, 120), Rgb(40, 44, 70))),
+        // The free skin keeps the hole's own cyan glow.
+        new("Noob1", HoleSetup.RimGlow, Target(Rgb(70, 78, 120), Rgb(40, 44, 70))),
         new("Sunny", Rgb(255, 205, 40), Smiley(Rgb(255, 214, 60))),
         new("Candy", Rgb(255, 110, 170), Stripes(Rgb(255, 120, 180), Rgb(255, 240, 246))),
         new("Froggy", Rgb(80, 200, 90), Frog(Rgb(90, 205, 100))),

@@ -12,7 +12,11 @@ namespace SinkholeSiege.Game.SceneSetup.Weapons;
 /// </summary>
 public static class WeaponCatalog
 {
-    public sealed record Item(WeaponMesh Mesh, WeaponMaterial Material);
+    public sealed record Item(WeaponMesh Mesh, WeaponMaterial Material, string? Caption = null)
+    {
+        /// <summary>The name shown under the item in the shop.</summary>
+        public string Title => Caption ?? Mesh.Name;
+    }
 
     public sealed record Category(string Title, string KeyName, IReadOnlyList<Item> Items)
     {
@@ -140,8 +144,8 @@ public static class WeaponCatalog
         }),
         new Category("BLASTERS", "Blaster", new[]
         {
-            new Item(RayGun, new WeaponMaterial("Neon", Rgb(60, 220, 200), Rgb(255, 80, 160))),
-            new Item(RocketPod, new WeaponMaterial("Army", Rgb(90, 110, 60), Rgb(240, 70, 50))),
+            new Item(RayGun, new WeaponMaterial("Neon", Rgb(60, 220, 200), Rgb(255, 80, 160)), "Ray Gun"),
+            new Item(RocketPod, new WeaponMaterial("Army", Rgb(90, 110, 60), Rgb(240, 70, 50)), "Rockets"),
             new Item(Plasma, new WeaponMaterial("Nova", Rgb(250, 250, 255), Rgb(110, 90, 255))),
         }),
     };
