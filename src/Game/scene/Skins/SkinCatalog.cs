@@ -31,7 +31,7 @@ public static class SkinCatalog
         new("Galaxy", Rgb(170, 60, 255), Spiral(Rgb(60, 20, 120), Rgb(200, 120, 255)), IsVideo: true, Price: 12),
     };
 
-    /// <summary>Registers the picture laid on the hole and the badge of every skin; returns nothing new when they exist.</summary>
+    /// <summary>Registers the picture laid on the hole and the badge of every skin, unless the library holds them already.</summary>
     public static void EnsurePictures()
     {
         foreach (var skin in All)
