@@ -38,7 +38,7 @@ public static class ResultSetup
         if (ui.gameplayPanel != null) AddBoostButtons(ui, ui.gameplayPanel.Transform);
         if (ui.reviveTimerPanel != null) AddRevivePanel(ui, ui.reviveTimerPanel);
         if (ui.resultScreen == null) return;
-        AddResultScreen(ui, ContentOf(ui.resultScreen));
+        AddResultScreen(ui, ShopWidgets.ContentOf(ui.resultScreen));
         // The battle's launchers would otherwise cover the result's buttons.
         ui.resultScreen.Transform.SetParent(UiFactory.Canvas("ResultCanvas", ResultSortOrder).Transform, false);
     }
@@ -82,7 +82,7 @@ public static class ResultSetup
         UiStyle.Icon(button.Transform, "Icon", icon, 100f).RectTransform.AnchoredPosition = new Vector2(0f, 18f);
         var label = UiStyle.Label(button.Transform, "Caption", caption, 32f, new Vector2(176f, 44f), outline: 4f);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(176f, 44f), new Vector2(0.5f, 0f));
-        VideoBadge(button.Transform, new Vector2(0f, 1f), new Vector2(-12f, 12f), 72f);
+        ShopWidgets.VideoBadge(button.Transform, new Vector2(0f, 1f), new Vector2(-12f, 12f), 72f);
         return button;
     }
 
@@ -90,7 +90,7 @@ public static class ResultSetup
 
     private static void AddRevivePanel(UIManager ui, GameObject panel)
     {
-        var content = ContentOf(panel);
+        var content = ShopWidgets.ContentOf(panel);
         var title = UiStyle.CardLabel(content, "Title", "NEED MORE TIME?", 76f, new Vector2(740f, 100f));
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(740f, 100f), new Vector2(0.5f, 1f));
         var hint = UiStyle.CardLabel(content, "Hint", "Watch a video and keep swallowing", 40f, new Vector2(740f, 56f), UiStyle.Muted);
@@ -209,12 +209,6 @@ public static class ResultSetup
 
     // ---- building blocks ----
 
-    /// <summary>The empty area of an overlay's card, which the screens' setup leaves for this one to fill.</summary>
-    private static Transform ContentOf(GameObject panel) =>
-        panel.Transform.Find(PanelPop.CardName + "/" + UiSetup.ContentName)
-        ?? panel.Transform.Find(PanelPop.CardName)
-        ?? panel.Transform;
-
     /// <summary>A quiet secondary button: grey text on a soft pill.</summary>
     private static Button TextButton(Transform parent, string name, string caption, Action onClick)
     {
@@ -222,15 +216,5 @@ public static class ResultSetup
         UiStyle.CardLabel(button.Transform, "Caption", caption, 44f, new Vector2(400f, 80f), UiStyle.Muted);
         button.Clicked.AddListener(onClick);
         return button;
-    }
-
-    private static void VideoBadge(Transform parent, Vector2 anchor, Vector2 offset, float size)
-    {
-        var badge = UiFactory.Image(parent, "VideoBadge", new Vector2(size), UiStyle.Purple).MakeRound();
-        badge.OutlineWidth = 5f;
-        badge.OutlineColor = UiColor.White;
-        badge.RaycastTarget = false;
-        badge.RectTransform.Place(anchor, offset, new Vector2(size), new Vector2(0.5f, 0.5f));
-        UiStyle.Icon(badge.Transform, "Icon", HudIcons.Video, size * 0.64f);
     }
 }
