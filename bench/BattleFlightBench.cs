@@ -15,9 +15,10 @@ namespace SinkholeSiege.Bench;
 /// per-frame walk, the kinematic bodies' sync, the trigger probes and the rest of the gameplay scene. The truck's
 /// target volume is switched off and every item that nears the end of its path is sent back to its start, so
 /// that the same 400 stay in the air for the whole run. The aims are under 2 ms per frame and no allocation per
-/// frame (items and their paths are made once, in the set-up). Measured: about 3.5 ms and no allocation per frame;
-/// nearly all of it is the physics step of the 400 moving kinematic bodies (about 0.1 ms with their probes off,
-/// about 2.2 ms with the physics step multithreaded).
+/// frame (items and their paths are made once, in the set-up). Measured: about 3.5 ms and no allocation per frame.
+/// Nearly all of it is Jitter's step of the 400 kinematic followers, whose velocities the physics layer sets every
+/// step (about 3.9 ms of a step; the same bodies coasting untouched step in about 0.06 ms, and the frame takes
+/// about 0.1 ms with the items' probes off and 2.2 ms with the physics step multithreaded).
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFlightBench
