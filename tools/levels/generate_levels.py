@@ -98,6 +98,25 @@ LEVELS = [
 # Levels whose battle brings the walking monster; spread so that each of its three variants (modeInt) appears.
 MONSTER_LEVELS = {"building_site", "village_fair", "junkyard"}
 
+# Scenery beside the board, per level: kind, island centre [x, y, z], turn [x, y, z]. Islands stand off the
+# board (x beyond -11..11 or z beyond -24..26), where the hole cannot go; the game's reader rejects any other spot.
+L, R = -13.6, 13.6
+DECORATIONS = {
+    "farm_meadow": [("windmill", [L, 0, -9], [0, 0, 0]), ("windmill", [R, 0, 2], [0, 30, 0]), ("sign", [L, 0, 12], [0, 0, 0])],
+    "market_square": [("sign", [L, 0, -8], [0, 0, 0]), ("carousel", [R + 0.6, 0, 1], [0, 0, 0]), ("conveyor", [L, 0, 12], [0, 0, 0])],
+    "toy_room": [("spinning_top", [L, 0, -8], [0, 0, 0]), ("carousel", [R + 0.6, 0, -1], [0, 0, 0]), ("spinning_top", [L, 0, 10], [0, 0, 0])],
+    "building_site": [("conveyor", [L, 0, -4], [0, 0, 0]), ("sign", [R, 0, -9], [0, 0, 0]), ("conveyor", [R, 0, 12], [0, 0, 0])],
+    "bonus_coin_garden": [("sign", [L, 0, -8], [0, 0, 0]), ("sign", [R, 0, -4], [0, 0, 0]), ("windmill", [L, 0, 8], [0, 0, 0])],
+    "orchard_hill": [("windmill", [L, 0, -8], [0, 0, 0]), ("conveyor", [R, 0, 2], [0, 0, 0]), ("windmill", [L, 0, 14], [0, 0, 0])],
+    "harbour_docks": [("conveyor", [L, 0, -4], [0, 0, 0]), ("sign", [R, 0, -9], [0, 0, 0]), ("conveyor", [R, 0, 12], [0, 0, 0])],
+    "village_fair": [("carousel", [L - 0.6, 0, -7], [0, 0, 0]), ("sign", [R, 0, -8], [0, 0, 0]), ("carousel", [R + 0.6, 0, 10], [0, 0, 0])],
+    "junkyard": [("conveyor", [L, 0, -4], [0, 0, 0]), ("spinning_top", [R, 0, -8], [0, 0, 0]), ("sign", [R, 0, 12], [0, 0, 0])],
+    "bonus_toy_box": [("spinning_top", [L, 0, -8], [0, 0, 0]), ("carousel", [R + 0.6, 0, -2], [0, 0, 0]), ("spinning_top", [L, 0, 10], [0, 0, 0])],
+    "city_park": [("carousel", [L - 0.6, 0, -7], [0, 0, 0]), ("sign", [R, 0, -8], [0, 0, 0]), ("windmill", [R, 0, 12], [0, 0, 0])],
+    "festival_night": [("carousel", [L - 0.6, 0, -7], [0, 0, 0]), ("carousel", [R + 0.6, 0, 2], [0, 0, 0]), ("sign", [L, 0, 14], [0, 0, 0])],
+    "mega_farm": [("windmill", [L, 0, -9], [0, 0, 0]), ("conveyor", [R, 0, -2], [0, 0, 0]), ("windmill", [L, 0, 10], [0, 0, 0]), ("windmill", [R, 0, 16], [0, 0, 0])],
+}
+
 TIERS = [(0.75, 1.0, 1.0), (1.0, 1.5, 2.0), (1.45, 2.5, 4.0)]  # scale, damage factor, capacity factor
 
 
@@ -249,6 +268,8 @@ def build(index, spec):
         "obstacleContainer": {"name": "ObstacleContainer", "objects": objects},
         "levelEditor": {"curDistance": 0, "minDistance": 8},
     }
+    if name in DECORATIONS:
+        data["decorations"] = [{"kind": k, "position": p, "rotation": r} for k, p, r in DECORATIONS[name]]
     if name in MONSTER_LEVELS:
         # Optional in the file: placed after isBonusLevel, so the level type reads together.
         data = {k: v for k, v in list(data.items())[:2]} | {"isMonsterLevel": True} | {k: v for k, v in list(data.items())[2:]}
@@ -264,6 +285,9 @@ def dumps(data):
         if isinstance(value, dict) and "costList" in value:
             steps = ",\n".join("   " + json.dumps(s) for s in value["costList"])
             lines.append(f' "{key}": {{"type": "{value["type"]}", "costList": [\n{steps}\n ]}},')
+        elif key == "decorations":
+            items = ",\n".join("   " + json.dumps(d) for d in value)
+            lines.append(f' "decorations": [\n{items}\n ],')
         else:
             lines.append(f" {json.dumps(key)}: {json.dumps(value)},")
     body = ",\n".join("   " + json.dumps(o) for o in objects)

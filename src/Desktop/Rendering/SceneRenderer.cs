@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
     private float _unlitState = -1f;
+    private Vector2 _texOffsetState = new(float.NaN);
     private Vector3 _eye, _forward;
     private float _focalPixels;
 
@@ -59,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             lighting.Apply(_lit);
             _unlitState = -1f;
+            _texOffsetState = new Vector2(float.NaN);
             _batcher.Begin(lighting, viewProjection);
             DrawOpaque(camera);
             _batcher.Flush();
@@ -167,7 +169,15 @@ internal sealed class SceneRenderer : IDisposable
         float unlit = r.Unlit ? 1f : 0f;
         if (unlit != _unlitState) { _lit.Set("unlit", unlit); _unlitState = unlit; }
         var texture = _white;
-        if (r.Texture != null && TextureLookup?.Invoke(r.Texture) is { } t) texture = t;
+        var texOffset = Vector2.Zero;
+        if (r.Texture != null && TextureLookup?.Invoke(r.Texture) is { } t)
+        {
+            texture = t;
+            // Only the fraction matters (the picture repeats), and it keeps precision on long-running scrolls.
+            var o = r.TextureOffset;
+            texOffset = new Vector2(o.X - MathF.Floor(o.X), o.Y - MathF.Floor(o.Y));
+        }
+        if (texOffset != _texOffsetState) { _lit.Set("texOffset", texOffset); _texOffsetState = texOffset; }
         _lit.SetColorAndTexture(RaylibMath.ToColor(r.Color), texture);
         var model = RaylibMath.Model(size, r.Offset, world);
         Raylib.DrawMesh(mesh, _lit.Material, RaylibMath.ToRaylib(model));

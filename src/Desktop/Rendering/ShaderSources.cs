@@ -15,6 +15,7 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 texOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -22,7 +23,7 @@ internal static class ShaderSources
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord + texOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -65,11 +66,16 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float unlit;
+        uniform vec2 texOffset;
         out vec4 finalColor;
         """ + Lighting + """
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // A scrolled picture repeats: fract() wraps it, and the unwrapped gradients keep the mip level steady
+            // across the seam (textures are clamped, so the wrap cannot be left to the sampler).
+            vec2 dx = dFdx(fragTexCoord), dy = dFdy(fragTexCoord);
+            vec4 texel = texOffset == vec2(0.0) ? texture(texture0, fragTexCoord) : textureGrad(texture0, fract(fragTexCoord), dx, dy);
+            vec4 base = texel * colDiffuse;
             vec3 c = unlit > 0.5 ? base.rgb : shade(base.rgb, normalize(fragNormal), fragPosition);
             finalColor = vec4(c, base.a);
         }

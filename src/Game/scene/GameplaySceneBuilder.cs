@@ -24,6 +24,7 @@ public static class GameplaySceneBuilder
         ResultSetup.AddResultScreens,
         CoinFxSetup.AddCoinEffect,
         ToastSetup.AddToasts,
+        DecorSetup.AddDecor,
         AdsSetup.AddAds,
         CoreSetup.AddGameManager,
         CoreSetup.AddLoadErrorNotice,

@@ -28,4 +28,6 @@ public sealed class LevelFile
     [JsonPropertyName("downPoint"), JsonRequired] public float[] downPoint { get; set; } = Array.Empty<float>();
     [JsonPropertyName("obstacleContainer"), JsonRequired] public BoardData obstacleContainer { get; set; } = new();
     [JsonPropertyName("levelEditor")] public EditorData? levelEditor { get; set; }
+    /// <summary>Optional scenery beside the board (windmills, carousels, conveyors); none when absent.</summary>
+    [JsonPropertyName("decorations")] public DecorationData[]? decorations { get; set; }
 }

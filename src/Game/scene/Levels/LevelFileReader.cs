@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.SceneSetup.Decor;
 using SinkholeSiege.Game.SceneSetup.Shapes;
 
 namespace SinkholeSiege.Game.SceneSetup.Levels;
@@ -10,7 +11,7 @@ namespace SinkholeSiege.Game.SceneSetup.Levels;
 /// Reads and checks a level file. Every fault throws <see cref="LevelLoadException"/> naming the file and the
 /// field: text that does not parse, an unknown or missing field, an empty ladder, a totalDamage of 0 or one that
 /// is not the sum of the objects' damageAmount, a negative capacity, a category without a launcher, an unknown
-/// shape, a malformed vector or colour. Any thread.
+/// shape, a malformed vector or colour, an unknown decoration or one standing on the board. Any thread.
 /// </summary>
 public static class LevelFileReader
 {
@@ -83,10 +84,27 @@ public static class LevelFileReader
             sum += o.damageAmount;
         }
 
+        var decorations = f.decorations ?? Array.Empty<DecorationData>();
+        for (int i = 0; i < decorations.Length; i++) Decoration(decorations[i], $"decorations[{i}]", name);
+
         if (f.totalDamage == 0f) throw new LevelLoadException(name, "totalDamage", "is 0; the damage bar needs a full scale");
         if (MathF.Abs(f.totalDamage - sum) > 1e-4f * MathF.Max(1f, MathF.Abs(sum)))
             throw new LevelLoadException(name, "totalDamage",
                 $"is {f.totalDamage.ToString(CultureInfo.InvariantCulture)} but the objects' damageAmount sum to {sum.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    // Scenery stands off the board, so that the hole never passes under it and no object rests against it.
+    private static void Decoration(DecorationData d, string at, string name)
+    {
+        if (!BoardDecorations.IsKnown(d.kind))
+            throw new LevelLoadException(name, at + ".kind", $"unknown decoration '{d.kind}' (known: {string.Join(", ", BoardDecorations.Kinds)})");
+        Vector(d.position, at + ".position", name);
+        if (d.rotation != null) Vector(d.rotation, at + ".rotation", name);
+        var half = new System.Numerics.Vector2(BoardSetup.GroundSize.X, BoardSetup.GroundSize.Z) / 2f;
+        float dx = MathF.Abs(d.position[0] - BoardSetup.GroundCentre.X), dz = MathF.Abs(d.position[2] - BoardSetup.GroundCentre.Z);
+        if (dx < half.X && dz < half.Y)
+            throw new LevelLoadException(name, at + ".position",
+                $"stands on the board (x {-half.X + BoardSetup.GroundCentre.X} to {half.X + BoardSetup.GroundCentre.X}, z {-half.Y + BoardSetup.GroundCentre.Z} to {half.Y + BoardSetup.GroundCentre.Z}); scenery goes beside it");
     }
 
     private static void Ladder(LadderData ladder, string field, string name)

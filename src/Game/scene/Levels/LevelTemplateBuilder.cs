@@ -1,6 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.SceneSetup.Decor;
 using SinkholeSiege.Game.SceneSetup.Shapes;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
@@ -11,7 +12,8 @@ namespace SinkholeSiege.Game.SceneSetup.Levels;
 /// <summary>
 /// Turns a checked <see cref="LevelFile"/> into a level template: a detached tree whose root carries the level
 /// definition and the two authoring tools, with the board's objects under the obstacle container. Each object
-/// is tagged "Obstacle" on layer 9 with its <see cref="Obstacle"/>, body, collider and renderers. Main thread.
+/// is tagged "Obstacle" on layer 9 with its <see cref="Obstacle"/>, body, collider and renderers; the optional
+/// scenery stands beside the board under the root, outside the container. Main thread.
 /// </summary>
 public static class LevelTemplateBuilder
 {
@@ -47,6 +49,9 @@ public static class LevelTemplateBuilder
         var obstacles = new Obstacle[objects.Length];
         for (int i = 0; i < objects.Length; i++) obstacles[i] = BuildObject(objects[i], i, container.Transform);
         level.levelObstacles = obstacles;
+
+        foreach (var d in file.decorations ?? Array.Empty<DecorationData>())
+            BoardDecorations.Build(root.Transform, d.kind, Vec(d.position), d.rotation is { } turn ? Vec(turn) : Vector3.Zero);
 
         var damageTool = root.AddComponent<LevelDamageEditor>();
         damageTool.level = level;

@@ -1,0 +1,104 @@
+using System.Numerics;
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.UI;
+using static SinkholeSiege.Game.SceneSetup.Battle.Primitives;
+
+namespace SinkholeSiege.Game.SceneSetup;
+
+/// <summary>
+/// The small animations on the screens and over the board: on the first level a bobbing arrow on the home
+/// panel's drag hint, pointing up at the hole; a pop-in on every button of the result screen; and a small plane
+/// that glides over the board once when the level opens (after the start-up splash on a fresh start). The
+/// scenery beside the board belongs to the level files (their "decorations"). Runs after the screens and the
+/// result screen are built. Main thread.
+/// </summary>
+public static class DecorSetup
+{
+    /// <summary>Where the arrow bobs, in canvas units from the hint's centre: between the hint's finger and the hole.</summary>
+    public static readonly Vector3 ArrowLow = new(0f, 175f, 0f), ArrowHigh = new(0f, 215f, 0f);
+
+    /// <summary>Seconds of one leg of the arrow's bob.</summary>
+    public const float ArrowLeg = 0.45f;
+
+    /// <summary>The glider's control points in world units: in from the left over the start of the board, out far right and up.</summary>
+    public static readonly Vector3[] GliderPath =
+    {
+        new(-16f, 5f, -19f), new(-5f, 6.5f, -15f), new(5f, 6.5f, -11f), new(34f, 12f, -2f),
+    };
+
+    public static void AddDecor(GameplaySceneContext ctx)
+    {
+        DecorPictures.Register();
+        if (ctx.UIManager is { } ui)
+        {
+            if (IsFirstLevel(ctx)) AddHintArrow(ui);
+            AddResultButtonPops(ui);
+        }
+        AddGlider(ctx.UIManager?.splashScreen);
+    }
+
+    // The load picks level 1 while no level has been completed. The player data is not awake yet on a fresh
+    // start, and on a reload this build's copy is the one that removes itself; both read the same store.
+    private static bool IsFirstLevel(GameplaySceneContext ctx) => (ctx.DataHandler ?? DataHandler.inst) is { } data && data.LevelReached == 0;
+
+    private static void AddHintArrow(UI.UIManager ui)
+    {
+        var hint = ui.homePanel?.Transform.Find("DragHint");
+        if (hint == null) return;
+        var arrow = UiFactory.Rect(hint, "Arrow", new Vector2(110f));
+        var icon = UiStyle.Icon(arrow.Transform, "Icon", DecorPictures.Arrow, 110f, UiStyle.Gold);
+        icon.RectTransform.LocalPosition = new Vector2(ArrowLow.X, ArrowLow.Y);
+        var anim = arrow.GameObject.AddComponent<ArrowAnim>();
+        anim.startPos = ArrowLow;
+        anim.endPos = ArrowHigh;
+        anim.speed = ArrowLeg;
+    }
+
+    private static void AddResultButtonPops(UI.UIManager ui)
+    {
+        if (ui.resultScreen == null) return;
+        foreach (var button in ui.resultScreen.GetComponentsInChildren<Button>(includeInactive: true))
+            if (button.GetComponent<ButtonScaleAnim>() == null) button.GameObject.AddComponent<ButtonScaleAnim>();
+    }
+
+    private static void AddGlider(GameObject? splash)
+    {
+        var path = new GameObject("GliderPath");
+        var points = new List<GameObject>(GliderPath.Length);
+        for (int i = 0; i < GliderPath.Length; i++)
+        {
+            var p = new GameObject("Point" + i, path.Transform);
+            p.Transform.Position = GliderPath[i];
+            points.Add(p);
+        }
+
+        var glider = BuildPlane(path.Transform);
+        glider.SetActive(false);
+        var follow = glider.AddComponent<TestUmeshFollow>();
+        follow.poses = points;
+        var reveal = path.AddComponent<RevealAfterSplash>();
+        reveal.target = glider;
+        reveal.splash = splash;
+    }
+
+    // A toy plane, nose along its flight (TestUmeshFollow moves it without turning it).
+    private static GameObject BuildPlane(Transform parent)
+    {
+        var plane = new GameObject("Glider", parent);
+        plane.Transform.Position = GliderPath[0];
+        var heading = GliderPath[^1] - GliderPath[0];
+        plane.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, -8f);
+        plane.Transform.LocalScale = new Vector3(0.8f);
+        var t = plane.Transform;
+        Vector4 red = Hex(0xE84A4A), white = Hex(0xF4F1EA), blue = Hex(0x3C8CE8);
+        Part(t, "Body", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.45f, 1.8f, 0.45f), red, new Vector3(90f, 0f, 0f));
+        Part(t, "Wing", PrimitiveShape.Box, new Vector3(0f, 0.05f, 0.15f), new Vector3(2.6f, 0.07f, 0.5f), white);
+        Part(t, "Tail", PrimitiveShape.Box, new Vector3(0f, 0.05f, -0.75f), new Vector3(1.0f, 0.06f, 0.3f), white);
+        Part(t, "Fin", PrimitiveShape.Box, new Vector3(0f, 0.3f, -0.75f), new Vector3(0.06f, 0.45f, 0.3f), blue);
+        Part(t, "Nose", PrimitiveShape.Sphere, new Vector3(0f, 0f, 0.92f), new Vector3(0.22f), blue);
+        return plane;
+    }
+}
