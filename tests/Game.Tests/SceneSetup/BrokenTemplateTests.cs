@@ -48,6 +48,9 @@ public sealed class BrokenTemplateTests
     [InlineData("\"sphere\"", "\"blob\"", "obstacleContainer.objects[1].shape")]
     [InlineData("[-2, 0.25, 0]", "[-2, 0.25]", "obstacleContainer.objects[1].position")]
     [InlineData("\"#E03A2F\"", "\"red\"", "obstacleContainer.objects[1].color")]
+    [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"decorations\": [{\"kind\": \"rocket\", \"position\": [-14, 0, 0]}],", "decorations[0].kind")]
+    [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"decorations\": [{\"kind\": \"sign\", \"position\": [-10, 0, 0]}],", "decorations[0].position")] // on the board
+    [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"decorations\": [{\"kind\": \"sign\", \"position\": [0, 0]}],", "decorations[0].position")]
     public void BrokenTemplate_StopsWithAnError_NamingFileAndField(string find, string replace, string field)
     {
         Assert.Contains(find, Valid);
@@ -57,6 +60,18 @@ public sealed class BrokenTemplateTests
         Assert.StartsWith(field, ex.Field);
         Assert.Contains("levels/broken.json", ex.Message);
         Assert.Contains(field, ex.Message);
+    }
+
+    [Fact]
+    public void Decorations_AreOptional_AndStandBesideTheBoard()
+    {
+        var file = LevelFileReader.Parse(Valid.Replace("\"modeInt\": 0,",
+            "\"modeInt\": 0, \"decorations\": [{\"kind\": \"windmill\", \"position\": [-13.6, 0, -9]}, {\"kind\": \"conveyor\", \"position\": [0, 0, 30], \"rotation\": [0, 90, 0]}],"), "fixture.json");
+        Assert.Equal(2, file.decorations!.Length);
+        var template = LevelTemplateBuilder.Build(file, "fixture");
+        Assert.NotNull(template.Transform.Find("Decoration_windmill"));
+        Assert.NotNull(template.Transform.Find("Decoration_conveyor"));
+        Assert.Null(LevelFileReader.Parse(Valid, "fixture.json").decorations);
     }
 
     [Fact]
