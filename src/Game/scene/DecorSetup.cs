@@ -60,8 +60,23 @@ public static class DecorSetup
     private static void AddResultButtonPops(UI.UIManager ui)
     {
         if (ui.resultScreen == null) return;
-        foreach (var button in ui.resultScreen.GetComponentsInChildren<Button>(includeInactive: true))
-            if (button.GetComponent<ButtonScaleAnim>() == null) button.GameObject.AddComponent<ButtonScaleAnim>();
+        foreach (var button in ui.resultScreen.GetComponentsInChildren<Button>(includeInactive: true)) PopInPlace(button);
+    }
+
+    // The pop-in goes on a holder that takes the button's place, so that a button with a beat of its own (the
+    // claim button's) keeps it: the two scales multiply instead of fighting over one. The holder's pivot is the
+    // button's centre, so the button grows where it stands.
+    private static void PopInPlace(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        var parent = button.Transform.Parent;
+        if (rect == null || parent == null || rect.AnchorMin != rect.AnchorMax) return;
+        var holder = UiFactory.Rect(parent, button.GameObject.Name + "Pop", rect.SizeDelta);
+        var centre = rect.AnchoredPosition + (new Vector2(0.5f) - rect.Pivot) * rect.SizeDelta;
+        holder.Place(rect.AnchorMin, centre, rect.SizeDelta, new Vector2(0.5f));
+        button.Transform.SetParent(holder.Transform, false);
+        rect.Stretch();
+        holder.GameObject.AddComponent<ButtonScaleAnim>();
     }
 
     private static void AddGlider(GameObject? splash)

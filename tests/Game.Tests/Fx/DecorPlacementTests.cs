@@ -50,13 +50,19 @@ public sealed class DecorPlacementTests
         var screen = UIManager.inst!.resultScreen!;
         var buttons = screen.GetComponentsInChildren<Button>(includeInactive: true);
         Assert.True(buttons.Count >= 2, "the result screen has its claim and no-thanks buttons");
-        Assert.All(buttons, b => Assert.NotNull(b.GetComponent<ButtonScaleAnim>()));
+        var pops = buttons.Select(b => b.Transform.Parent!.GameObject.GetComponent<ButtonScaleAnim>()!).ToList();
+        Assert.All(pops, Assert.NotNull);
 
-        screen.SetActive(true);
-        game.Tick();
-        Assert.All(buttons, b => Assert.InRange(b.Transform.LocalScale.X, 0.3f, 0.5f));
-        game.Tick(70);
-        Assert.All(buttons, b => Assert.Equal(1f, b.Transform.LocalScale.X, 3));
+        UIManager.inst.ResultScreenSetup(0f);
+        var smallest = buttons.ToDictionary(b => b, _ => float.MaxValue);
+        for (int i = 0; i < 240; i++)
+        {
+            game.Tick();
+            foreach (var b in buttons)
+                if (b.GameObject.ActiveInHierarchy) smallest[b] = MathF.Min(smallest[b], b.Transform.Parent!.LocalScale.X);
+        }
+        Assert.All(buttons, b => Assert.InRange(smallest[b], 0.3f, 0.5f));
+        Assert.All(pops, p => Assert.Equal(1f, p.Transform.LocalScale.X, 3));
     }
 
     [Fact]
