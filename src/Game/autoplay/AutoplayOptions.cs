@@ -9,6 +9,9 @@ public sealed class AutoplayOptions
     /// <summary>Setting that holds the bot's skill.</summary>
     public const string SkillSetting = "autoplaySkill";
 
+    /// <summary>Setting that lets the bot buy upgrades ("true", the default) or play with the starting steps ("false").</summary>
+    public const string UpgradesSetting = "autoplayUpgrades";
+
     /// <summary>Levels to finish (0 with <see cref="Minutes"/> set: as many as fit).</summary>
     public int Levels { get; init; }
 
@@ -20,6 +23,9 @@ public sealed class AutoplayOptions
 
     /// <summary>How well the bot steers, 0..1 (<see cref="BotChoices.Skill"/>); default 0.5, from the setting "autoplaySkill".</summary>
     public float Skill { get; init; } = 0.5f;
+
+    /// <summary>Buys upgrade steps before play; default true, from the setting "autoplayUpgrades".</summary>
+    public bool BuyUpgrades { get; init; } = true;
 
     /// <summary>Seconds of one frame in a headless run; default 1/60.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
@@ -41,6 +47,7 @@ public sealed class AutoplayOptions
         if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
             throw new ArgumentException($"--autoplay needs a number of levels (50) or of simulated minutes (60m), not '{value}'.");
         float skill = Math.Clamp(Settings.Current.GetFloat(SkillSetting, 0.5f), 0f, 1f);
-        return new AutoplayOptions { Levels = minutes ? 0 : n, Minutes = minutes ? n : 0, Seed = seed ?? 1, Skill = skill };
+        bool upgrades = Settings.Current.GetBool(UpgradesSetting, true);
+        return new AutoplayOptions { Levels = minutes ? 0 : n, Minutes = minutes ? n : 0, Seed = seed ?? 1, Skill = skill, BuyUpgrades = upgrades };
     }
 }

@@ -48,6 +48,7 @@ public sealed class AutoplayReport
     /// <summary>Run figures filled in by the runner.</summary>
     public int Seed { get; set; }
     public float Skill { get; set; }
+    public bool BuyUpgrades { get; set; } = true;
     public long Frames { get; set; }
     public double SimulatedSeconds { get; set; }
     public double WallSeconds { get; set; }
@@ -92,7 +93,7 @@ public sealed class AutoplayReport
     {
         var s = new StringBuilder();
         s.AppendLine("Sinkhole Siege autoplay report");
-        s.AppendLine(string.Create(Inv, $"seed {Seed}, skill {Skill:0.##}; {Finished} levels played, {Wins} won; {Frames} frames, {SimulatedSeconds / 60:0.0} simulated minutes in {WallSeconds:0.0} s ({(WallSeconds > 0 ? SimulatedSeconds / WallSeconds : 0):0}x real time)"));
+        s.AppendLine(string.Create(Inv, $"seed {Seed}, skill {Skill:0.##}, {(BuyUpgrades ? "buying upgrades" : "no upgrades")}; {Finished} levels played, {Wins} won; {Frames} frames, {SimulatedSeconds / 60:0.0} simulated minutes in {WallSeconds:0.0} s ({(WallSeconds > 0 ? SimulatedSeconds / WallSeconds : 0):0}x real time)"));
         s.AppendLine(string.Create(Inv, $"bot: {Revives} revive videos, {Boosts} boosts, {Multiplied} multiplied rewards, {LauncherUses} launcher uses"));
         s.AppendLine(string.Create(Inv, $"invariants: {FramesChecked} frames and {ReloadsChecked} reloads checked; {(Failure == null ? "all held" : "BROKEN")}"));
         if (Failure != null) s.AppendLine("failure: " + Failure);

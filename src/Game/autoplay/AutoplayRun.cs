@@ -31,7 +31,7 @@ public sealed class AutoplayRun : IDisposable
     {
         _engine = engine;
         _options = options;
-        Player = new AutoPlayer(engine, new BotChoices(options.Seed) { Skill = options.Skill });
+        Player = new AutoPlayer(engine, new BotChoices(options.Seed) { Skill = options.Skill, BuyUpgrades = options.BuyUpgrades });
         Checker = new InvariantChecker(engine);
         Recorder = new AttemptRecorder(engine);
     }
@@ -114,6 +114,7 @@ public sealed class AutoplayRun : IDisposable
         {
             Seed = _options.Seed,
             Skill = _options.Skill,
+            BuyUpgrades = _options.BuyUpgrades,
             Frames = _engine.Clock.FrameCount,
             SimulatedSeconds = _engine.Clock.RealTime,
             WallSeconds = _wall.Elapsed.TotalSeconds,
