@@ -65,7 +65,10 @@ KINDS = {
     "gem": ("gem", BONUS_GEM, (0.6, 0.8, 0.6), ["#4FD3FF", "#FF5FD2", "#7CFF6A"]),
 }
 
-# Name, theme, bonus, object count, categories, kinds, seconds at step 0.
+# Name, theme, bonus, object count, categories, kinds, seconds at step 0. The seconds come from the bot's report
+# (--autoplay with autoplaySkill=0 and autoplayUpgrades=false, the "to target" column): the first levels give a
+# slow player without upgrades about twice the time it needs to reach the target, the middle ones a little more
+# than it needs, and from the junkyard on a little less, so that the seconds, size and power upgrades decide them.
 LEVELS = [
     ("farm_meadow", "A quiet meadow: hay bales, bushes and the farm's chickens and pigs.", False, 45,
      [CRATES, GREENS, CRITTERS], ["hay_bale", "crate", "bush", "tree", "chicken", "pig"], 30),
@@ -78,21 +81,21 @@ LEVELS = [
     ("bonus_coin_garden", "Bonus: a garden full of coins and gems.", True, 60,
      [FRUIT, GREENS, CRATES], ["coin_stack", "gem", "apple", "flower_pot", "bush", "gift"], 20),
     ("orchard_hill", "An orchard: rows of trees, pumpkins and baskets of apples.", False, 130,
-     [GREENS, FRUIT, BARRELS], ["tree", "pine", "bush", "apple", "pumpkin", "fruit_basket", "barrel", "sack"], 40),
+     [GREENS, FRUIT, BARRELS], ["tree", "pine", "bush", "apple", "pumpkin", "fruit_basket", "barrel", "sack"], 32),
     ("harbour_docks", "The harbour: stacked crates, barrels, sacks, trucks and lamp posts.", False, 150,
-     [CRATES, BARRELS, VEHICLES, STREET], ["crate", "barrel", "tyre", "sack", "truck", "car", "lamp_post", "bench"], 40),
+     [CRATES, BARRELS, VEHICLES, STREET], ["crate", "barrel", "tyre", "sack", "truck", "car", "lamp_post", "bench"], 32),
     ("village_fair", "The village fair: balls, melons, ducks, teddies, benches and gifts.", False, 160,
-     [FRUIT, CRITTERS, BARRELS, STREET, CRATES], ["ball", "melon", "duck", "teddy", "barrel", "milk_can", "bench", "lamp_post", "gift", "crate"], 40),
+     [FRUIT, CRITTERS, BARRELS, STREET, CRATES], ["ball", "melon", "duck", "teddy", "barrel", "milk_can", "bench", "lamp_post", "gift", "crate"], 32),
     ("junkyard", "The junkyard: old cars, tyres, pipes, barrels and fences.", False, 180,
-     [VEHICLES, BARRELS, STREET, CRATES], ["car", "truck", "tyre", "barrel", "pipe", "traffic_cone", "fence", "crate", "bricks"], 45),
+     [VEHICLES, BARRELS, STREET, CRATES], ["car", "truck", "tyre", "barrel", "pipe", "traffic_cone", "fence", "crate", "bricks"], 32),
     ("bonus_toy_box", "Bonus: an open toy box spilling blocks, balls, coins and gems.", True, 120,
      [CRATES, FRUIT, CRITTERS], ["toy_block", "gift", "ball", "teddy", "duck", "coin_stack", "gem"], 25),
     ("city_park", "A city park: trees, flower pots, ducks, benches, lamps and parked cars.", False, 200,
-     [GREENS, CRITTERS, STREET, VEHICLES, FRUIT], ["tree", "pine", "bush", "flower_pot", "duck", "chicken", "bench", "lamp_post", "fence", "car", "ball"], 45),
+     [GREENS, CRITTERS, STREET, VEHICLES, FRUIT], ["tree", "pine", "bush", "flower_pot", "duck", "chicken", "bench", "lamp_post", "fence", "car", "ball"], 30),
     ("festival_night", "Festival night: gifts, barrels, pumpkins, teddies, robots and cones.", False, 230,
-     [CRATES, BARRELS, FRUIT, CRITTERS, STREET], ["gift", "crate", "barrel", "milk_can", "ball", "pumpkin", "melon", "teddy", "toy_robot", "lamp_post", "traffic_cone"], 50),
+     [CRATES, BARRELS, FRUIT, CRITTERS, STREET], ["gift", "crate", "barrel", "milk_can", "ball", "pumpkin", "melon", "teddy", "toy_robot", "lamp_post", "traffic_cone"], 32),
     ("mega_farm", "The big farm: fields of cabbages, hay, cows, tractors and trucks.", False, 250,
-     [CRATES, GREENS, VEHICLES, CRITTERS, BARRELS], ["hay_bale", "crate", "tree", "bush", "cabbage", "tractor", "truck", "cow", "pig", "chicken", "barrel", "milk_can", "sack"], 50),
+     [CRATES, GREENS, VEHICLES, CRITTERS, BARRELS], ["hay_bale", "crate", "tree", "bush", "cabbage", "tractor", "truck", "cow", "pig", "chicken", "barrel", "milk_can", "sack"], 35),
 ]
 
 # Levels whose battle brings the walking monster; spread so that each of its three variants (modeInt) appears.
@@ -246,7 +249,9 @@ def build(index, spec):
     seconds_ladder = ladder("Capacity", [(round(c * price * 0.9), seconds + 5 * k) for k, c in enumerate(paid)])
     power_ladder = ladder("Speed", [(round(c * price * 1.1), v) for c, v in zip(paid, [0, 0.5, 1.0, 1.5, 2.0, 2.5])])
 
-    share = 0.3 + 0.3 * index / (len(LEVELS) - 1)
+    # The bot's report (--autoplay) showed every board cleared well inside its timer, even by a slow player
+    # without upgrades, so the targets climb to three quarters of the board.
+    share = 0.33 + 0.41 * index / (len(LEVELS) - 1)
     target = round(total * share)
     fixed = (50 + 15 * index) if bonus else (20 + 10 * index)
     reward = (300 + 80 * index) if bonus else (100 + 50 * index)

@@ -54,6 +54,7 @@ public sealed class AttemptRecorder
         {
             a.SecondsUsed = MathF.Max(a.SecondsUsed, MathF.Min(hole!.currentTimeForLevel, hole.maxTimeForLevel));
             a.TimeLimit = hole.maxTimeForLevel;
+            if (a.SecondsToTarget == null && a.TargetDamage > 0 && a.Damage >= a.TargetDamage) a.SecondsToTarget = hole.currentTimeForLevel;
         }
         if (!_playStarted && gm.currentState != GameState.Start)
         {

@@ -98,11 +98,11 @@ public sealed class AutoplayReport
         s.AppendLine(string.Create(Inv, $"invariants: {FramesChecked} frames and {ReloadsChecked} reloads checked; {(Failure == null ? "all held" : "BROKEN")}"));
         if (Failure != null) s.AppendLine("failure: " + Failure);
         s.AppendLine();
-        s.AppendLine("template                 #  kind   tries  wins  lost   win%   damage/target       share  seconds used  steps  coins/try");
+        s.AppendLine("template                 #  kind   tries  wins  lost   win%   damage/target       share  seconds used  to target  steps  coins/try");
         foreach (var t in Templates)
         {
             s.AppendLine(string.Create(Inv,
-                $"{t.Template,-22} {t.TemplateIndex,3}  {(t.IsBonus ? "bonus" : "normal"),-6} {t.Attempts,5} {t.Wins,5} {t.Losses,5} {t.WinRate * 100,6:0}%  {t.MeanDamage,7:0}/{t.TargetDamage,-7:0}  {t.DamageShare * 100,8:0}%  {t.MeanSeconds,5:0.0}/{t.MeanTimeLimit,-5:0.0}  {t.MeanUpgradeSteps,6:0.0}  {t.CoinsPerAttempt,9:0}"));
+                $"{t.Template,-22} {t.TemplateIndex,3}  {(t.IsBonus ? "bonus" : "normal"),-6} {t.Attempts,5} {t.Wins,5} {t.Losses,5} {t.WinRate * 100,6:0}%  {t.MeanDamage,7:0}/{t.TargetDamage,-7:0}  {t.DamageShare * 100,8:0}%  {t.MeanSeconds,5:0.0}/{t.MeanTimeLimit,-5:0.0}  {(t.MeanSecondsToTarget is { } tt ? tt.ToString("0.0", Inv) : "-"),9}  {t.MeanUpgradeSteps,6:0.0}  {t.CoinsPerAttempt,9:0}"));
         }
         foreach (var name in TemplateNames)
             if (Templates.All(t => t.Template != name)) s.AppendLine($"{name,-22}   (not reached)");
@@ -126,10 +126,10 @@ public sealed class AutoplayReport
     public string ToCsv()
     {
         var s = new StringBuilder();
-        s.AppendLine("template_index,template,bonus,attempts,wins,losses,win_rate,mean_damage,target_damage,total_damage,damage_share,mean_seconds_used,mean_time_limit,mean_upgrade_steps,coins_earned,coins_spent,coins_per_attempt");
+        s.AppendLine("template_index,template,bonus,attempts,wins,losses,win_rate,mean_damage,target_damage,total_damage,damage_share,mean_seconds_used,mean_time_limit,mean_seconds_to_target,mean_upgrade_steps,coins_earned,coins_spent,coins_per_attempt");
         foreach (var t in Templates)
             s.AppendLine(string.Create(Inv,
-                $"{t.TemplateIndex},{t.Template},{(t.IsBonus ? 1 : 0)},{t.Attempts},{t.Wins},{t.Losses},{t.WinRate:0.###},{t.MeanDamage:0.##},{t.TargetDamage:0.##},{t.TotalDamage:0.##},{t.DamageShare:0.###},{t.MeanSeconds:0.##},{t.MeanTimeLimit:0.##},{t.MeanUpgradeSteps:0.##},{t.CoinsEarned},{t.CoinsSpent},{t.CoinsPerAttempt:0.##}"));
+                $"{t.TemplateIndex},{t.Template},{(t.IsBonus ? 1 : 0)},{t.Attempts},{t.Wins},{t.Losses},{t.WinRate:0.###},{t.MeanDamage:0.##},{t.TargetDamage:0.##},{t.TotalDamage:0.##},{t.DamageShare:0.###},{t.MeanSeconds:0.##},{t.MeanTimeLimit:0.##},{(t.MeanSecondsToTarget is { } tt ? tt.ToString("0.##", Inv) : "")},{t.MeanUpgradeSteps:0.##},{t.CoinsEarned},{t.CoinsSpent},{t.CoinsPerAttempt:0.##}"));
         return s.ToString();
     }
 

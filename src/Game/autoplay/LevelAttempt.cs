@@ -19,6 +19,8 @@ public sealed class LevelAttempt
     /// <summary>Seconds of the timer used in the collection phase, and the time limit.</summary>
     public float SecondsUsed { get; set; }
     public float TimeLimit { get; set; }
+    /// <summary>Seconds of the timer at which the collected damage first reached the target; null if it never did.</summary>
+    public float? SecondsToTarget { get; set; }
     /// <summary>Objects swallowed and on the board.</summary>
     public int Swallowed { get; set; }
     public int Objects { get; init; }

@@ -18,6 +18,9 @@ public sealed class TemplateSummary
     public double UpgradeStepsSum { get; set; }
     public long CoinsEarned { get; set; }
     public long CoinsSpent { get; set; }
+    /// <summary>Attempts that reached the target in the collection phase, and the sum of the seconds they took.</summary>
+    public int ReachedTarget { get; set; }
+    public double SecondsToTargetSum { get; set; }
 
     public double WinRate => Attempts == 0 ? 0 : (double)Wins / Attempts;
     public double MeanDamage => Attempts == 0 ? 0 : DamageSum / Attempts;
@@ -26,6 +29,8 @@ public sealed class TemplateSummary
     public double MeanSeconds => Attempts == 0 ? 0 : SecondsSum / Attempts;
     public double MeanTimeLimit => Attempts == 0 ? 0 : TimeLimitSum / Attempts;
     public double MeanUpgradeSteps => Attempts == 0 ? 0 : UpgradeStepsSum / Attempts;
+    /// <summary>Mean seconds of the timer until the collected damage reached the target, over the attempts that reached it; null if none did.</summary>
+    public double? MeanSecondsToTarget => ReachedTarget == 0 ? null : SecondsToTargetSum / ReachedTarget;
     public double CoinsPerAttempt => Attempts == 0 ? 0 : (double)CoinsEarned / Attempts;
 
     public void Add(LevelAttempt a)
@@ -38,5 +43,6 @@ public sealed class TemplateSummary
         UpgradeStepsSum += a.UpgradeSteps;
         CoinsEarned += a.CoinsEarned;
         CoinsSpent += a.CoinsSpent;
+        if (a.SecondsToTarget is { } t) { ReachedTarget++; SecondsToTargetSum += t; }
     }
 }
