@@ -12,13 +12,13 @@ namespace SinkholeSiege.Bench;
 
 /// <summary>
 /// One frame of the battle, headless, with 400 fired items in flight at once along their Bezier paths: their
-/// per-frame walk, the kinematic bodies' sync, the trigger probes and the rest of the gameplay scene. The truck's
-/// target volume is switched off and every item that nears the end of its path is sent back to its start, so
-/// that the same 400 stay in the air for the whole run. The aims are under 2 ms per frame and no allocation per
-/// frame (items and their paths are made once, in the set-up). Measured: about 3.5 ms and no allocation per frame.
-/// Nearly all of it is Jitter's step of the 400 kinematic followers, whose velocities the physics layer sets every
-/// step (about 3.9 ms of a step; the same bodies coasting untouched step in about 0.06 ms, and the frame takes
-/// about 0.1 ms with the items' probes off and 2.2 ms with the physics step multithreaded).
+/// per-frame walk, the kinematic bodies' sync, the probes that come on near the target and the rest of the
+/// gameplay scene. The truck's target volume is switched off and every item that nears the end of its path is
+/// sent back to its start, so that the same 400 stay in the air for the whole run. The aims are under 2 ms per
+/// frame and no allocation per frame apart from the items and their paths. Measured: about 1.4 ms and about
+/// 0.6 KB per frame, which is the probes entering the physics world as items come near the truck (once per
+/// flight; here about five items a frame start a new flight). With every probe in the world for the whole
+/// flight the frame took about 3.5 ms, nearly all of it Jitter's step of the moving shapes.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFlightBench

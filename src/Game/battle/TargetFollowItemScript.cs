@@ -62,10 +62,18 @@ public sealed class TargetFollowItemScript : Component
     public List<Vector3> refPos = new();
 
     /// <summary>
-    /// Shape that meets the "Dolchu" volume and the monster during the flight (and nothing else); switched off
-    /// with the flight, when the solid shape takes over.
+    /// Shape that meets the "Dolchu" volume and the monster during the flight (and nothing else). It is in the
+    /// physics world only while the item is within <see cref="ProbeRange"/> of the target point or of the
+    /// walking monster, since moving shapes are what the physics step pays for; off with the flight, when the
+    /// solid shape takes over.
     /// </summary>
     public Collider? flightProbe;
+
+    /// <summary>Distance from the target point or the monster within which the probe is on, units: beyond either volume's reach.</summary>
+    public const float ProbeRange = 3.5f;
+
+    // The monster's hit volume is centred this high over its feet.
+    private static readonly Vector3 MonsterCentre = new(0f, 1.75f, 0f);
 
     private bool _hit;
 
@@ -132,6 +140,22 @@ public sealed class TargetFollowItemScript : Component
         var position = MoveTowards(Transform.Position, target, speed * Time.deltaTime);
         Transform.Position = position;
         if (Vector3.DistanceSquared(position, target) < SamePointSquared) bazierIndex++;
+        if (flightProbe != null)
+        {
+            bool near = NearAVolume(position);
+            if (flightProbe.Enabled != near) flightProbe.Enabled = near;
+        }
+    }
+
+    private static bool NearAVolume(Vector3 p)
+    {
+        const float range = ProbeRange * ProbeRange;
+        var battle = MonsterManager.inst;
+        if (battle == null) return true;
+        if (battle.targetPoint != null && Vector3.DistanceSquared(p, battle.targetPoint.Position) < range) return true;
+        var monster = battle.monster;
+        return monster != null && monster.IsActiveAndEnabled
+            && Vector3.DistanceSquared(p, monster.Transform.Position + MonsterCentre) < range;
     }
 
     // Caps a fall or a bounce at one unit per second, pointing up whatever the sign was.

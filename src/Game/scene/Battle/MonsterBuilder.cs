@@ -31,8 +31,7 @@ internal static class MonsterBuilder
         var solid = root.AddComponent<BoxCollider>();
         solid.Size = new Vector3(1.4f, 2.4f, 1.1f);
         solid.Center = new Vector3(0f, 1.2f, 0f);
-        var hit = Box(root.Transform, "HitVolume", new(0f, 1.75f, 0f), new(2.8f, 3.5f, 1.6f), BattleLayers.MonsterHit, trigger: true);
-        _ = hit;
+        Box(root.Transform, "HitVolume", new(0f, 1.75f, 0f), new(2.8f, 3.5f, 1.6f), BattleLayers.MonsterHit, trigger: true);
 
         var monster = root.AddComponent<Monster>();
         monster.rb = body;
