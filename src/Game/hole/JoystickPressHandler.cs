@@ -1,6 +1,5 @@
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.UI;
-using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 
@@ -8,8 +7,9 @@ namespace SinkholeSiege.Game.Hole;
 
 /// <summary>
 /// The game's two additions to the joystick's press handling, on the joystick's object: a pointer press on the
-/// floating joystick first hides the home panel, and any press while the level waits to start closes the upgrade
-/// panel and starts play. Main thread only (pointer events run before the frame step).
+/// floating joystick (or keys or a stick starting to steer) first hides the home panel, and any press while the
+/// level waits to start closes the upgrade panel and starts play. Main thread only (pointer events run before the
+/// frame step).
 /// </summary>
 public sealed class JoystickPressHandler : Component
 {
@@ -33,7 +33,9 @@ public sealed class JoystickPressHandler : Component
     private void OnPressStarting()
     {
         var home = UIManager.inst?.homePanel;
-        if (Engine.Current.Input.PointerPressed && home != null && home.ActiveInHierarchy) home.SetActive(false);
+        // A pointer press, or on the desktop keys or a stick starting to steer (the joystick raises this hook for
+        // both): either way the player has begun, and the title must not stay over the board.
+        if (home != null && home.ActiveInHierarchy) home.SetActive(false);
     }
 
     private void OnPressed()

@@ -95,6 +95,9 @@ public static class HoleSetup
             ground.ScaleWithHole = true;
             ground.RimColor = RimGlow;
             ground.RimWidth = 0.05f;
+            // The soft halo outside the rim is the board's own glow: a disc over the opening would tint the pit.
+            ground.GlowColor = new Vector4(RimGlow.X, RimGlow.Y, RimGlow.Z, 0.35f);
+            ground.GlowWidth = 0.14f;
         }
 
         ctx.Player = player;
@@ -222,15 +225,6 @@ public static class HoleSetup
             mr.Unlit = true;
             mr.CastShadow = false;
         }
-        // A soft halo just outside the rim.
-        var halo = new GameObject("Halo", visuals);
-        halo.Transform.LocalPosition = new Vector3(0f, VisualDrop + 0.005f, 0f);
-        var hr = halo.AddComponent<MeshRenderer>();
-        hr.Shape = PrimitiveShape.Cylinder;
-        hr.Size = new Vector3(2f * (GapPerSize + 0.12f), 0.005f, 2f * (GapPerSize + 0.12f));
-        hr.Color = new Vector4(RimGlow.X, RimGlow.Y, RimGlow.Z, 0.22f);
-        hr.Unlit = true;
-        hr.CastShadow = false;
     }
 
     private static GameObject AddMagnet(Transform player)

@@ -41,6 +41,21 @@ public static class ResultSetup
         AddResultScreen(ui, ShopWidgets.ContentOf(ui.resultScreen));
         // The battle's launchers would otherwise cover the result's buttons.
         ui.resultScreen.Transform.SetParent(UiFactory.Canvas("ResultCanvas", ResultSortOrder).Transform, false);
+        LiftCoinCounter(ui);
+    }
+
+    /// <summary>Sort order of the canvas that holds the coin counter while the result shows: just over the result's dim.</summary>
+    public const int CounterSortOrder = ResultSortOrder + 1;
+
+    // The result pays in coins that fly to the counter; under the result's dim they would land on a greyed pill.
+    private static void LiftCoinCounter(UIManager ui)
+    {
+        var pill = ui.cashText?.Transform.Parent;
+        if (pill == null || ui.resultScreen == null) return;
+        var lift = UiFactory.Rect(UiFactory.Canvas("CounterCanvas", CounterSortOrder).Transform, "CounterLift", Vector2.Zero).Stretch();
+        var mover = ui.resultScreen.AddComponent<CounterLift>();
+        mover.widget = pill;
+        mover.liftParent = lift.Transform;
     }
 
     // ---- the gameplay HUD's boosts ----

@@ -161,6 +161,30 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
+    public void CoinCounter_StandsOverTheResultsDim_InPlace_WhileTheResultShows()
+    {
+        var pill = _f.Ui.cashText!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        var topBar = pill.Transform.Parent;
+        var resultCanvas = _f.Ui.resultScreen!.GetComponentInParent<Canvas>()!;
+        _f.Game.Tick();
+        var place = pill.WorldRect;
+        Assert.True(pill.GameObject.GetComponentInParent<Canvas>()!.SortOrder < resultCanvas.SortOrder);
+
+        _f.Ui.ResultScreenSetup(40f);
+        _f.Game.Tick();
+
+        Assert.True(pill.GameObject.GetComponentInParent<Canvas>()!.SortOrder > resultCanvas.SortOrder);
+        Assert.Equal(place, pill.WorldRect);
+        Assert.True(pill.GameObject.ActiveInHierarchy);
+
+        _f.Ui.resultScreen.SetActive(false);
+        _f.Game.Tick();
+
+        Assert.Same(topBar, pill.Transform.Parent);
+        Assert.Equal(place, pill.WorldRect);
+    }
+
+    [Fact]
     public void VideoPayment_ThenThePlainButton_IsPaidOnce()
     {
         SetRewards(100f, 50f, 150f);

@@ -53,6 +53,21 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void FirstKeySteer_ClosesHomeAndUpgrades_AndStartsPlay()
+    {
+        _game.Start();
+
+        _game.Engine.Input.SteerAxis = new System.Numerics.Vector2(0f, 1f);
+        _game.Tick(3);
+        _game.Engine.Input.SteerAxis = System.Numerics.Vector2.Zero;
+        _game.Tick();
+
+        Assert.Equal(GameState.Playing, _game.Gm.currentState);
+        Assert.False(Ui.upgradePanel!.ActiveSelf);
+        Assert.False(Ui.homePanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void InitDataSet_Best35Of70_PutsTheBestMarkerAt199()
     {
         _game.Start();
