@@ -273,6 +273,8 @@ public static partial class UiSetup
         b.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y + 14f);
         var text = UiStyle.Label(b.Transform, "Caption", caption, 30f, new Vector2(180f, 40f), outline: 3.5f);
         text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(180f, 40f), new Vector2(0.5f, 1f));
+        // A tap on the caption is a tap on its button, not a press on the board that starts play.
+        text.RaycastTarget = true;
     }
 
     // ---- upgrades ----

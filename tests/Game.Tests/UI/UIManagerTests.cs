@@ -52,6 +52,25 @@ public sealed class UIManagerTests : IDisposable
         Assert.True(Ui.gameplayPanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("WeaponShopButton")]
+    [InlineData("HoleShopButton")]
+    [InlineData("DifficultyButton")]
+    public void HomeSideButton_PressOnItsCaption_PressesTheButton_NotTheBoard(string name)
+    {
+        _game.Start();
+        var button = ResultFixture.ButtonIn(Ui.homePanel!, name);
+        int clicks = 0;
+        button.Clicked.AddListener(() => clicks++);
+        var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<SinkholeSiege.Runtime.UI.RectTransform>()!;
+
+        _game.PointerFrame(caption.WorldRect.Center, true);
+        _game.PointerFrame(caption.WorldRect.Center, false);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(GameState.Start, _game.Gm.currentState);
+    }
+
     [Fact]
     public void FirstKeySteer_ClosesHomeAndUpgrades_AndStartsPlay()
     {
