@@ -60,6 +60,8 @@ public sealed class AutoplayReport
     public int ReloadsChecked { get; set; }
     public string? Failure { get; set; }
     public List<MemorySample> Memory { get; } = new();
+    /// <summary>Per template, what lived in the engine on the first frame of its first and of its latest visit.</summary>
+    public Dictionary<string, (InvariantChecker.LoadCensus First, InvariantChecker.LoadCensus Latest)> Censuses { get; } = new();
 
     public int Wins => Attempts.Count(a => a.Finished && a.Won);
     public int Finished => Attempts.Count(a => a.Finished);
@@ -110,6 +112,13 @@ public sealed class AutoplayReport
         s.AppendLine();
         s.AppendLine(notes.Count == 0 ? "tuning: no template stands out." : "tuning:");
         foreach (var n in notes) s.AppendLine("  " + n);
+        if (Censuses.Count > 0)
+        {
+            s.AppendLine();
+            s.AppendLine("first frame of a level, first visit -> latest visit: components, bodies, tweens, sequences");
+            foreach (var (name, (first, latest)) in Censuses)
+                s.AppendLine(string.Create(Inv, $"  {name,-20} {first.Components,5} -> {latest.Components,-5} {first.Bodies,4} -> {latest.Bodies,-4} {first.Tweens,3} -> {latest.Tweens,-3} {first.Sequences,3} -> {latest.Sequences,-3}"));
+        }
         if (Memory.Count > 0)
         {
             s.AppendLine();

@@ -127,6 +127,7 @@ public sealed class AutoplayRun : IDisposable
             Failure = Failure,
         };
         report.Memory.AddRange(Memory);
+        foreach (var (name, census) in Checker.Censuses) report.Censuses[name] = census;
         return report;
     }
 

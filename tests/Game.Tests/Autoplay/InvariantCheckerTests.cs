@@ -102,6 +102,22 @@ public sealed class InvariantCheckerTests : IDisposable
         Assert.Contains("Obstacle on 'Leftover' was kept across the reload", e.Message);
     }
 
+    [Fact]
+    public void Checker_ReportsSequencesLeftRunning_WhenALevelIsVisitedAgain()
+    {
+        for (int i = 0; i < InvariantChecker.TimerSlack + 4; i++) _game.Engine.Sequencer.StartUnowned(Forever());
+
+        _game.Reload();
+        var e = Assert.Throws<InvariantViolationException>(() => _checker.AfterFrame());
+        Assert.Contains("farm_meadow starts with", e.Message);
+        Assert.Contains("an earlier load left something behind", e.Message);
+    }
+
+    private static System.Collections.IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
     [Theory]
     [InlineData(0, -1, 13, 1, -1)]
     [InlineData(11, -1, 13, 12, 0)]
