@@ -197,7 +197,7 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    // ---- Unity-like static helpers; the engine does the work ----
+    // ---- static helpers in the phone runtime's style; the engine does the work ----
 
     /// <summary>Marks an object (and its subtree) for destruction at the end of the frame; until then its components keep running.</summary>
     public static void Destroy(GameObject? obj) { if (obj != null) Engine.Current.DestroyObject(obj, 0f); }
