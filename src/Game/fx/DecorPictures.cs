@@ -40,9 +40,10 @@ public static class DecorPictures
         for (int y = 0; y < height; y++)
             for (int x = 0; x < BeltWidth; x++)
             {
-                // Chevron: a band whose position along the belt bends with the distance from the middle.
+                // Chevron: a band whose position along the belt bends with the distance from the middle, its tip
+                // towards the picture's top rows, the way a positive scroll carries the belt.
                 float across = MathF.Abs(x + 0.5f - BeltWidth / 2f) / (BeltWidth / 2f);
-                float along = ((y + 0.5f) / ChevronHeight + across * 0.45f) % 1f;
+                float along = (((y + 0.5f) / ChevronHeight - across * 0.45f) % 1f + 1f) % 1f;
                 bool stripe = along < 0.32f;
                 bool edge = across > 0.86f;
                 (byte r, byte g, byte b) = edge ? ((byte)52, (byte)56, (byte)64) : stripe ? ((byte)246, (byte)196, (byte)48) : ((byte)72, (byte)78, (byte)88);

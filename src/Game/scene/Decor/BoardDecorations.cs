@@ -122,12 +122,12 @@ public static class BoardDecorations
         Island(t, 3.2f);
         var top = Pivot(t, "Top", new Vector3(0f, -IslandDrop, 0f));
         top.LocalEulerAngles = new Vector3(0f, 0f, 12f);
-        Part(top, "Tip", PrimitiveShape.Cone, new Vector3(0f, 0.4f, 0f), new Vector3(1.9f, 0.8f, 1.9f), Sky, new Vector3(180f, 0f, 0f));
-        Part(top, "Body", PrimitiveShape.Sphere, new Vector3(0f, 0.95f, 0f), new Vector3(2.2f, 0.75f, 2.2f), Red);
-        Part(top, "Band", PrimitiveShape.Cylinder, new Vector3(0f, 0.95f, 0f), new Vector3(2.25f, 0.16f, 2.25f), Gold);
-        Part(top, "Stripe", PrimitiveShape.Box, new Vector3(0.55f, 1.2f, 0f), new Vector3(0.6f, 0.2f, 0.3f), White);
-        Part(top, "Handle", PrimitiveShape.Cylinder, new Vector3(0f, 1.55f, 0f), new Vector3(0.25f, 0.7f, 0.25f), Wood);
-        Part(top, "Knob", PrimitiveShape.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.36f), Gold);
+        Part(top, "Tip", PrimitiveShape.Cone, new Vector3(0f, 0.5f, 0f), new Vector3(1.7f, 1.0f, 1.7f), Sky, new Vector3(180f, 0f, 0f));
+        Part(top, "Body", PrimitiveShape.Sphere, new Vector3(0f, 1.25f, 0f), new Vector3(2.2f, 1.0f, 2.2f), Red);
+        Part(top, "Band", PrimitiveShape.Cylinder, new Vector3(0f, 1.25f, 0f), new Vector3(2.25f, 0.18f, 2.25f), Gold);
+        Part(top, "Stripe", PrimitiveShape.Box, new Vector3(0.6f, 1.55f, 0f), new Vector3(0.6f, 0.2f, 0.35f), White);
+        Part(top, "Handle", PrimitiveShape.Cylinder, new Vector3(0f, 2.0f, 0f), new Vector3(0.25f, 0.8f, 0.25f), Wood);
+        Part(top, "Knob", PrimitiveShape.Sphere, new Vector3(0f, 2.45f, 0f), new Vector3(0.36f), Gold);
         top.GameObject.AddComponent<Rotate>();
     }
 
