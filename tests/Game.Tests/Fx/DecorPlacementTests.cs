@@ -88,6 +88,14 @@ public sealed class DecorPlacementTests
         game.Tick(70);
         Assert.Equal(DecorSetup.GliderPath[^1], glider.Transform.Position);
         Assert.Empty(glider.GetComponentsInChildren<Collider>(includeInactive: true));
+
+        // The next level's scene has no splash to wait for: the glider sets off at once.
+        game.Reload();
+        var next = GameObject.Find("GliderPath")!.Transform.Find("Glider")!.GameObject;
+        Assert.NotSame(glider, next);
+        Assert.True(next.ActiveSelf);
+        game.Tick(2);
+        Assert.NotEqual(DecorSetup.GliderPath[0], next.Transform.Position);
     }
 
     [Theory]
