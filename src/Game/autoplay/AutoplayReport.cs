@@ -127,6 +127,10 @@ public sealed class AutoplayReport
                 s.AppendLine(string.Create(Inv, $"  {m.Minute,6:0} {m.ManagedBytes / 1048576.0,11:0.0} {m.ProcessBytes / 1048576.0,11:0.0} {m.Components,11} {m.Bodies,7} {m.Tweens,7} {m.Sequences,10}"));
             var drift = MemorySample.Drift(Memory, fromMinute: 5);
             if (drift != null) s.AppendLine("drift after minute 5: " + drift);
+            // The first pass over the levels reads and keeps every template; the second half shows the steady state.
+            double half = Math.Floor(Memory[^1].Minute / 2);
+            var late = half > 5 ? MemorySample.Drift(Memory, fromMinute: half) : null;
+            if (late != null) s.AppendLine($"drift after minute {half.ToString("0", Inv)}: " + late);
         }
         return s.ToString();
     }

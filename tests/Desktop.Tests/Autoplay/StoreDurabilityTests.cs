@@ -31,11 +31,12 @@ public sealed class StoreDurabilityTests : IDisposable
         var random = new Random(20261223);
         var budget = Stopwatch.StartNew();
         int kills = 0, reached = 0, announced = 0;
-        // One longer run among the short ones, so that levels are sure to finish between kills.
+        // The second run lives until it has finished a level, so that progress is sure to be made however slow
+        // the machine; the others die at random moments, the first frames and the loading included.
         while (kills < 3 || budget.Elapsed < TimeSpan.FromSeconds(14))
         {
-            double life = kills == 1 ? 5.0 : 0.3 + random.NextDouble() * 1.7;
-            int won = RunAndKill(exe, kills, TimeSpan.FromSeconds(life));
+            double life = 0.3 + random.NextDouble() * 1.7;
+            int won = RunAndKill(exe, kills, TimeSpan.FromSeconds(life), untilAWin: kills == 1, random);
             kills++;
             announced += won;
 
@@ -50,8 +51,9 @@ public sealed class StoreDurabilityTests : IDisposable
         Assert.True(announced <= reached);
     }
 
-    // Runs the bot until killed after about life; returns the levels it announced as won.
-    private int RunAndKill(string exe, int seed, TimeSpan life)
+    // Runs the bot until killed after about life (or, untilAWin, a moment after its first won level); returns
+    // the levels it announced as won.
+    private int RunAndKill(string exe, int seed, TimeSpan life, bool untilAWin, Random random)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { exe, "--autoplay", "100000", "--data", _dir, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
@@ -63,6 +65,12 @@ public sealed class StoreDurabilityTests : IDisposable
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        if (untilAWin)
+        {
+            var wait = Stopwatch.StartNew();
+            while (Volatile.Read(ref won) == 0 && !p.HasExited && wait.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+            life = TimeSpan.FromSeconds(random.NextDouble() * 0.3);
+        }
         if (p.WaitForExit(life)) Assert.Fail($"the bot ended by itself (exit code {p.ExitCode}) instead of playing on");
         int seen = Volatile.Read(ref won);
         p.Kill(entireProcessTree: true);
