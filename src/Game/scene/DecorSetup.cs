@@ -23,10 +23,14 @@ public static class DecorSetup
     /// <summary>Seconds of one leg of the arrow's bob.</summary>
     public const float ArrowLeg = 0.45f;
 
-    /// <summary>The glider's control points in world units: in from the left over the start of the board, out far right and up.</summary>
+    /// <summary>
+    /// The glider's control points in world units: from behind the start camera, low over the hole and away up
+    /// the board, so that it crosses the narrow portrait view from bottom to top; it comes to rest high beyond the
+    /// board's far end, where no later camera looks.
+    /// </summary>
     public static readonly Vector3[] GliderPath =
     {
-        new(-16f, 5f, -19f), new(-5f, 6.5f, -15f), new(5f, 6.5f, -11f), new(34f, 12f, -2f),
+        new(-4f, 5f, -23f), new(-2.5f, 3.5f, -15f), new(2.5f, 4f, -8f), new(10f, 12f, 30f),
     };
 
     public static void AddDecor(GameplaySceneContext ctx)
