@@ -5,8 +5,8 @@ namespace SinkholeSiege.Game.UI;
 
 /// <summary>
 /// The hole's material: the colour a skin gives the hole. It is worn by the ring the board draws around the
-/// opening and by every renderer of the hole's visual (its rim glow, its halo), each keeping its own opacity.
-/// Main thread.
+/// opening and the glow beyond it, and by every renderer of the hole's visual (its rim glow), each keeping its own
+/// opacity. Main thread.
 /// </summary>
 public sealed class HoleMaterial
 {
@@ -25,7 +25,11 @@ public sealed class HoleMaterial
         set
         {
             _color = value;
-            if (ring != null) ring.RimColor = new Vector4(value.X, value.Y, value.Z, 1f);
+            if (ring != null)
+            {
+                ring.RimColor = new Vector4(value.X, value.Y, value.Z, 1f);
+                ring.GlowColor = new Vector4(value.X, value.Y, value.Z, ring.GlowColor.W);
+            }
             foreach (var r in renderers)
                 if (!r.IsDestroyed) r.Color = new Vector4(value.X, value.Y, value.Z, r.Color.W);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SinkholeSiege.Game.Ads;
+using SinkholeSiege.Game.Ads.Networks;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime;
@@ -163,16 +164,24 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         // A development key: every desktop player has a keyboard.
         if (Settings.Current.GetBool("dev") && Input.GetKeyDown(Key.RightArrow)) SkipLevelClick();
 
-        // Escape is the desktop's back key: it steps out of the open settings overlay, or opens settings.
+        // Escape is the desktop's back key: it steps out of the open overlay, or opens settings.
         if (Input.GetKeyDown(Key.Escape)) EscapePressed();
     }
 
     private void EscapePressed()
     {
-        if (settingConfirmationPanel is { ActiveSelf: true }) SettingConfirmNoButtonClick();
-        else if (settingPanel is { ActiveSelf: true }) SettingCloseClick();
+        // The splash, a video, the revive offer and the result are answered by their own buttons; settings opened
+        // under or over them would be out of sight or offer a restart in the middle of a payment.
+        if (IsShown(splashScreen) || AdOverlay.Current != null || IsShown(reviveTimerPanel) || IsShown(resultScreen)) return;
+        if (IsShown(settingConfirmationPanel)) SettingConfirmNoButtonClick();
+        else if (IsShown(settingPanel)) SettingCloseClick();
+        else if (IsShown(holeShopScreen)) HoleShopBackButtonClick();
+        else if (IsShown(weaponShopScreen)) WeaponShopBackButtonClick();
+        else if (IsShown(difficultyScreen)) DifficultyCloseButtonClick();
         else GamePlaySettingClick();
     }
+
+    private static bool IsShown(GameObject? screen) => screen is { ActiveInHierarchy: true };
 
     // ---- HUD ----
 

@@ -27,6 +27,8 @@ public sealed class SkinShopTests : IDisposable
         var image = _rig.Skins.holeSkinImage!;
         var ground = _rig.Skins.holeMaterial!.ring!;
         Assert.Equal(skin.matColor, ground.RimColor);
+        Assert.Equal(new Vector3(skin.matColor.X, skin.matColor.Y, skin.matColor.Z), new Vector3(ground.GlowColor.X, ground.GlowColor.Y, ground.GlowColor.Z));
+        Assert.True(ground.GlowColor.W > 0f);
         Assert.All(_rig.Skins.holeMaterial.renderers, r => Assert.Equal(new Vector3(skin.matColor.X, skin.matColor.Y, skin.matColor.Z), new Vector3(r.Color.X, r.Color.Y, r.Color.Z)));
         Assert.Equal(skin.skinSprite, image.Texture);
         Assert.True(PictureLibrary.Contains(skin.skinSprite!));

@@ -196,6 +196,44 @@ public sealed class UIManagerTests : IDisposable
         Assert.False(Ui.settingPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("weapons")]
+    [InlineData("skins")]
+    [InlineData("info")]
+    public void Escape_OnAShopOrTheTips_StepsBackToHome_WithoutOpeningSettings(string screen)
+    {
+        _game.Start();
+        Action open = screen switch { "weapons" => Ui.WeaponShopButtonClick, "skins" => Ui.HoleShopButtonClick, _ => Ui.OnShowDifficultyScreen };
+        var shown = screen switch { "weapons" => Ui.weaponShopScreen!, "skins" => Ui.holeShopScreen!, _ => Ui.difficultyScreen! };
+        open();
+        _game.Tick(30);
+        Assert.True(shown.ActiveSelf);
+
+        PressKey(Key.Escape);
+        _game.Tick(30);
+
+        Assert.False(shown.ActiveSelf);
+        Assert.False(Ui.settingPanel!.ActiveSelf);
+        Assert.True(Ui.homePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_OnTheReviveOfferOrTheResult_DoesNothing()
+    {
+        _game.Start();
+        Ui.reviveTimerPanel!.SetActive(true);
+        PressKey(Key.Escape);
+        Assert.False(Ui.settingPanel!.ActiveSelf);
+        Ui.reviveTimerPanel.SetActive(false);
+
+        Ui.ResultScreenSetup(0f);
+        PressKey(Key.Escape);
+        _game.Tick(10);
+
+        Assert.False(Ui.settingPanel.ActiveSelf);
+        Assert.True(Ui.resultScreen!.ActiveSelf);
+    }
+
     [Fact]
     public void VibrationIcon_IsTakenFromTheSetting_OnlyAtTheFirstLoad()
     {
