@@ -7,7 +7,8 @@ namespace SinkholeSiege.Desktop.Rendering;
 /// <summary>
 /// The board and its pit. The pit (an inward-facing tube and a floor, dark with depth) is drawn first; the
 /// slab follows with its fragments inside the opening's circle thrown away, so the opening follows the hole
-/// every frame with no mesh to rebuild, and things below the top are hidden except through the opening.
+/// every frame with no mesh to rebuild, and things below the top are hidden except through the opening. The pit's
+/// own fragments are kept only where the line of sight crosses the top inside the opening.
 /// </summary>
 internal sealed class GroundRenderer : IDisposable
 {
@@ -35,6 +36,8 @@ internal sealed class GroundRenderer : IDisposable
         {
             _pit.Set("groundTop", top);
             _pit.Set("pitDepth", ground.PitDepth);
+            _pit.Set("viewPos", lighting.ViewPosition);
+            _pit.Set("opening", new Vector3(hole.X, hole.Y, radius));
             _pit.SetColorAndTexture(RaylibMath.ToColor(ground.PitColor), _white);
             Rlgl.DisableBackfaceCulling();
             var wall = Matrix4x4.CreateScale(radius * 2f, ground.PitDepth, radius * 2f) * Matrix4x4.CreateTranslation(hole.X, top, hole.Y);

@@ -171,9 +171,19 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform float groundTop;
         uniform float pitDepth;
+        uniform vec3 viewPos;
+        uniform vec3 opening;
         out vec4 finalColor;
         void main()
         {
+            // The pit is seen only through the opening: a wall seen past the board's edge, from a camera that
+            // looks down at the side of the slab, would hang below the board.
+            vec3 sight = fragPosition - viewPos;
+            if (viewPos.y > groundTop && sight.y < 0.0)
+            {
+                vec2 crossing = viewPos.xz + sight.xz * ((groundTop - viewPos.y) / sight.y);
+                if (distance(crossing, opening.xy) > opening.z * 1.02 + 0.02) discard;
+            }
             float depth = clamp((groundTop - fragPosition.y) / max(pitDepth * 0.45, 0.1), 0.0, 1.0);
             vec3 c = colDiffuse.rgb * (1.0 - depth) * (1.0 - depth);
             finalColor = vec4(c, 1.0);
