@@ -165,6 +165,3 @@ internal sealed class UiShapes
         if (buffer.Length < n) buffer = new Vector2[Math.Max(n, buffer.Length * 2)];
     }
 }
-
-/// <summary>Maps a pixel rectangle onto a part of a texture (u, v in 0..1, v down).</summary>
-internal readonly record struct UvFrame(float X, float Y, float W, float H, float U0 = 0f, float V0 = 0f, float U1 = 1f, float V1 = 1f);
