@@ -1,5 +1,6 @@
 using System.Numerics;
 using static SinkholeSiege.Game.Fx.ShapeDistance;
+using static SinkholeSiege.Game.SceneSetup.Battle.Primitives;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.SceneSetup.Battle;
@@ -159,6 +160,4 @@ public static class CategoryIcons
         for (int i = 0; i < c.Length; i++) rgba[i] = (byte)MathF.Round(Math.Clamp(c[i], 0f, 1f) * 255f);
         return rgba;
     }
-
-    private static Vector4 Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
 }
