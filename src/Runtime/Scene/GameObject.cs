@@ -221,7 +221,7 @@ public sealed class GameObject
     public static T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
     {
         var copy = TemplateCopier.Copy(templateComponent.GameObject, parent, false);
-        var index = templateComponent.GameObject.ComponentList.ToList().IndexOf(templateComponent);
+        var index = templateComponent.GameObject._components.IndexOf(templateComponent);
         return (T)copy.ComponentList[index];
     }
 
