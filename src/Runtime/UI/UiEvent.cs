@@ -10,52 +10,30 @@ namespace SinkholeSiege.Runtime.UI;
 [Serializable]
 public sealed class UiEvent
 {
-    private List<Action?>? _listeners;
-    private int _depth;
-    private bool _holes;
+    private readonly ListenerList<Action> _listeners = new();
 
-    public int ListenerCount
-    {
-        get { int n = 0; if (_listeners != null) foreach (var l in _listeners) if (l != null) n++; return n; }
-    }
+    public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        (_listeners ??= new List<Action?>()).Add(listener);
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the last registration equal to <paramref name="listener"/>; unknown listeners are ignored.</summary>
-    public void RemoveListener(Action listener)
-    {
-        if (_listeners == null) return;
-        int i = _listeners.LastIndexOf(listener);
-        if (i < 0) return;
-        if (_depth > 0) { _listeners[i] = null; _holes = true; }
-        else _listeners.RemoveAt(i);
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        if (_listeners == null) return;
-        if (_depth > 0) { for (int i = 0; i < _listeners.Count; i++) _listeners[i] = null; _holes = true; }
-        else _listeners.Clear();
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener. Allocation-free.</summary>
     public void Invoke()
     {
-        var list = _listeners;
+        var list = _listeners.BeginCall();
         if (list == null) return;
         int count = list.Count;
-        _depth++;
         try
         {
             for (int i = 0; i < count && i < list.Count; i++) list[i]?.Invoke();
         }
         finally
         {
-            if (--_depth == 0 && _holes) { list.RemoveAll(static l => l == null); _holes = false; }
+            _listeners.EndCall();
         }
     }
 }
