@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace SinkholeSiege.Desktop;
 
 /// <summary>The largest 9:16 rectangle centred in the window; bars fill the rest.</summary>
@@ -14,11 +12,5 @@ internal static class Letterbox
         int w = width, h = (int)MathF.Round(width / Aspect);
         if (h > height) { h = height; w = (int)MathF.Round(height * Aspect); }
         return ((width - w) / 2, (height - h) / 2, w, h);
-    }
-
-    public static Vector4 AsVector(int width, int height)
-    {
-        var (x, y, w, h) = Fit(width, height);
-        return new Vector4(x, y, w, h);
     }
 }

@@ -47,7 +47,6 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public bool HasTrueType => _paths[0] != null;
 
     public string? RegularPath => _paths[0];
-    public string? BoldPath => _paths[1];
 
     /// <summary>True when the bold face is a separate file; otherwise bold is drawn twice, a pixel apart.</summary>
     public bool HasBoldFace => _paths[1] != null && _paths[1] != _paths[0];

@@ -75,8 +75,6 @@ public sealed partial class PhysicsWorld
 
     internal LayerMatrix Matrix => _matrix;
 
-    internal World JitterWorld => _world;
-
     /// <summary>One physics step of <paramref name="dt"/> seconds, with its trigger callbacks; the engine calls it per fixed step.</summary>
     public void Step(float dt)
     {

@@ -24,9 +24,6 @@ internal sealed class NetworkThread
         _thread.Start();
     }
 
-    /// <summary>Managed id of the network's thread, for tests that check who runs what.</summary>
-    public int ThreadId => _thread.ManagedThreadId;
-
     public void Post(Action action)
     {
         Interlocked.Increment(ref _pending);

@@ -32,9 +32,6 @@ public sealed class SimulatedFirstNetwork : IFirstAdNetwork
     /// <summary>Unit ids of every load, in request order.</summary>
     public IReadOnlyList<string> RequestedUnits => _requestedUnits;
 
-    /// <summary>Managed id of the thread that delivers every callback.</summary>
-    public int CallbackThreadId => _thread.ThreadId;
-
     /// <summary>Waits (real time) until every answer handed to the network's thread (shared by every simulated first network) has been delivered.</summary>
     public bool WaitIdle(int milliseconds = 2000) => _thread.WaitIdle(milliseconds);
 

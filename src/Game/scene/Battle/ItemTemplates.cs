@@ -42,9 +42,6 @@ internal static class ItemTemplates
     /// <summary>Number of templates: one per launcher.</summary>
     public static int Count => Looks.Length;
 
-    /// <summary>Damage one item of <paramref name="category"/> deals.</summary>
-    public static float DamageOf(int category) => Looks[category].Damage;
-
     public static GameObject Build(int category, AudioClip? hitClip)
     {
         var look = Looks[category];
