@@ -37,19 +37,6 @@ public sealed class Animator : Component
 
     /// <summary>Name of the state playing, or null before the first step.</summary>
     public string? CurrentState => Controller != null && _state >= 0 && _state < Controller.States.Count ? Controller.States[_state].Name : null;
-    /// <summary>Seconds into the current pass of the current state's clip.</summary>
-    public float StateTime => _time;
-    /// <summary>Fraction 0..1 of the current pass; 1 when the state has no clip.</summary>
-    public float NormalizedTime
-    {
-        get
-        {
-            var clip = CurrentClip;
-            return clip == null || clip.Length <= 0f ? 1f : _time / clip.Length;
-        }
-    }
-
-    private AnimationClip? CurrentClip => CurrentState == null ? null : Controller!.States[_state].Clip;
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name)

@@ -39,12 +39,6 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
         Version++;
     }
 
-    public void Reset()
-    {
-        Array.Fill(_collides, ~0u);
-        Version++;
-    }
-
     public static void Check(int layer)
     {
         if ((uint)layer >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0..31.");

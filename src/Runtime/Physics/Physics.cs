@@ -27,9 +27,6 @@ public static class Physics
         return !W.Matrix.Collides(a, b);
     }
 
-    /// <summary>Makes every layer pair collide again.</summary>
-    public static void ResetLayerCollisions() => W.Matrix.Reset();
-
     /// <summary>
     /// Colliders whose shapes touch the sphere (centre and radius in world units), filtered by a layer mask
     /// (bit n = layer n; default all), triggers included unless <paramref name="includeTriggers"/> is false.

@@ -114,9 +114,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Body?.Wake();
-
     internal RigidbodyRecord Record => _record is { } r && ReferenceEquals(r.Owner, this) ? r : _record = new RigidbodyRecord(this);
 
     private PhysicsBody? Body => Record.Body;

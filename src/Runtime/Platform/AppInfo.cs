@@ -14,9 +14,6 @@ public static class AppInfo
     /// <summary>The running platform; default <see cref="DetectPlatform"/>.</summary>
     public static RuntimePlatform Platform { get; set; } = DetectPlatform();
 
-    /// <summary>True on Android and iPhone builds.</summary>
-    public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
-
     /// <summary>The platform of the running operating system.</summary>
     public static RuntimePlatform DetectPlatform() =>
         OperatingSystem.IsAndroid() ? RuntimePlatform.Android

@@ -78,7 +78,6 @@ public abstract class Component
     /// <summary>Stops a sequence by its handle; a stale or empty handle is ignored.</summary>
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 
-    public void StopAllSequences() => Engine.Current.Sequencer.StopAll(this);
 
     // ---- delayed calls by name ----
 

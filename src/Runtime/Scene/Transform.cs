@@ -141,13 +141,6 @@ public sealed class Transform
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 
-    public void SetAsLastSibling()
-    {
-        if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Add(this);
-    }
-
     public void SetAsFirstSibling()
     {
         if (_parent == null) return;

@@ -46,9 +46,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         Load();
     }
 
-    /// <summary>The store in the user's data folder.</summary>
-    public static FilePreferenceStore OpenDefault() => new(UserDataFolder.Resolve());
-
     public string Folder { get; }
     public string FilePath { get; }
     public string PreviousPath { get; }

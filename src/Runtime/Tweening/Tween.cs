@@ -66,9 +66,6 @@ public readonly struct Tween : IEquatable<Tween>
         else s.Finished = true;
     }
 
-    /// <summary>Jumps to the end value and raises the completion callback; the same as <c>Kill(true)</c>.</summary>
-    public void Complete() => Kill(true);
-
     public bool Equals(Tween other) => ReferenceEquals(_state, other._state) && _id == other._id;
     public override bool Equals(object? obj) => obj is Tween t && Equals(t);
     public override int GetHashCode() => HashCode.Combine(_state, _id);

@@ -109,20 +109,6 @@ public sealed class TweenRunner
         return killed;
     }
 
-    /// <summary>Stops every running tween, with or without completing them. Returns how many were stopped.</summary>
-    public int KillAll(bool complete = false)
-    {
-        int killed = 0;
-        int n = _tweens.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var t = _tweens[i];
-            if (t.Finished) continue;
-            new Tween(t).Kill(complete);
-            killed++;
-        }
-        return killed;
-    }
 
     /// <summary>True while <paramref name="target"/> has a running tween.</summary>
     public bool IsTweening(object target)

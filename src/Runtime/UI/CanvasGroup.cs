@@ -32,16 +32,4 @@ public sealed class CanvasGroup : Component
         }
         return true;
     }
-
-    /// <summary>Product of the opacities of the enabled groups from <paramref name="t"/> up to the top.</summary>
-    public static float EffectiveAlpha(Transform? t)
-    {
-        float a = 1f;
-        for (; t != null; t = t.Parent)
-        {
-            var g = t.GameObject.GetComponent<CanvasGroup>();
-            if (g != null && g.Enabled) a *= g.Alpha;
-        }
-        return a;
-    }
 }

@@ -98,14 +98,6 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle of the object, added when missing.</summary>
     public static RectTransform Of(GameObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 
-    /// <summary>Pins both anchors to one point of the parent (0..1) and keeps the size.</summary>
-    public RectTransform SetAnchor(Vector2 anchor)
-    {
-        var size = SizeDelta + (_anchorMax - _anchorMin) * ParentSize();
-        AnchorMin = anchor; AnchorMax = anchor; SizeDelta = size;
-        return this;
-    }
-
     /// <summary>Anchor, pivot, position and size in one call: the usual fixed-size widget.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
     {

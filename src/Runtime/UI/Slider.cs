@@ -10,19 +10,19 @@ namespace SinkholeSiege.Runtime.UI;
 public sealed class Slider : PointerTarget
 {
     private float _min, _max = 1f, _value;
-    private RectTransform? _fillRect, _handleRect;
+    private RectTransform? _fillRect;
 
     /// <summary>Default 0.</summary>
-    public float MinValue { get => _min; set { _min = value; SetValue(_value, notify: true); } }
+    public float MinValue { get => _min; set { _min = value; SetValue(_value); } }
 
     /// <summary>Default 1.</summary>
-    public float MaxValue { get => _max; set { _max = value; SetValue(_value, notify: true); } }
+    public float MaxValue { get => _max; set { _max = value; SetValue(_value); } }
 
     /// <summary>Round the value to whole numbers; default false.</summary>
     public bool WholeNumbers { get; set; }
 
     /// <summary>Clamped to the range (rounded when <see cref="WholeNumbers"/>); default 0. Setting raises <see cref="ValueChanged"/> when it changes.</summary>
-    public float Value { get => _value; set => SetValue(value, notify: true); }
+    public float Value { get => _value; set => SetValue(value); }
 
     /// <summary>The value as 0..1 of the range (0 when the range is empty).</summary>
     public float NormalizedValue
@@ -34,16 +34,10 @@ public sealed class Slider : PointerTarget
     /// <summary>Rectangle stretched from the left of its parent to the value; its anchors are managed here.</summary>
     public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
 
-    /// <summary>Rectangle whose anchors sit at the value (a knob); managed here.</summary>
-    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
-
     /// <summary>Raised with the new value whenever it changes.</summary>
     public UiEvent<float> ValueChanged { get; } = new();
 
-    /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
-    public void SetValueWithoutNotify(float value) => SetValue(value, notify: false);
-
-    private void SetValue(float v, bool notify)
+    private void SetValue(float v)
     {
         float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
         v = float.IsNaN(v) ? lo : Math.Clamp(v, lo, hi);
@@ -51,7 +45,7 @@ public sealed class Slider : PointerTarget
         bool changed = v != _value;
         _value = v;
         UpdateVisuals();
-        if (changed && notify) ValueChanged.Invoke(v);
+        if (changed) ValueChanged.Invoke(v);
     }
 
     private void UpdateVisuals()
@@ -61,11 +55,6 @@ public sealed class Slider : PointerTarget
         {
             _fillRect.AnchorMin = new Vector2(0f, 0f);
             _fillRect.AnchorMax = new Vector2(n, 1f);
-        }
-        if (_handleRect != null)
-        {
-            _handleRect.AnchorMin = new Vector2(n, 0f);
-            _handleRect.AnchorMax = new Vector2(n, 1f);
         }
     }
 

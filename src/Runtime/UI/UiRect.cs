@@ -10,8 +10,6 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     public Vector2 Size => new(Width, Height);
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
-    public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-
     /// <summary>True when the point lies inside or on the edge; an empty or inverted rectangle contains nothing.</summary>
     public bool Contains(Vector2 p) =>
         Width > 0f && Height > 0f && p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;

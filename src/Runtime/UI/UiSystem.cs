@@ -55,12 +55,6 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The target holding the current press, if any.</summary>
-    public PointerTarget? PressedTarget => _pressed;
-
-    /// <summary>The interactable target the pointer is over (while touching, see <see cref="HoverWithoutPress"/>), if any.</summary>
-    public PointerTarget? HoveredTarget => _hovered;
-
     /// <summary>
     /// Whether a pointer that is not pressed still enters and leaves targets (mouse hover). Default false: the
     /// pointer behaves as a touch, present only while pressed, so a toast that appears under a resting mouse

@@ -26,10 +26,6 @@ public static class UiTweens
         Tweens.To(rect, static r => ((RectTransform)r).LocalPosition, static (r, v) => ((RectTransform)r).LocalPosition = v,
             localPosition, duration);
 
-    /// <summary>Size delta, in reference units.</summary>
-    public static Tween SizeTo(this RectTransform rect, Vector2 sizeDelta, float duration) =>
-        Tweens.To(rect, static r => ((RectTransform)r).SizeDelta, static (r, v) => ((RectTransform)r).SizeDelta = v, sizeDelta, duration);
-
     /// <summary>Scale of the rectangle around its pivot (the object's local scale; z is left alone).</summary>
     public static Tween ScaleTo(this RectTransform rect, Vector2 scale, float duration) =>
         Tweens.To(rect, static r => { var s = ((RectTransform)r).Transform.LocalScale; return new Vector2(s.X, s.Y); },
@@ -50,15 +46,7 @@ public static class UiTweens
     public static Tween FadeTo(this Graphic graphic, float alpha, float duration) =>
         Tweens.To(graphic, static g => ((Graphic)g).Alpha, static (g, v) => ((Graphic)g).Alpha = v, alpha, duration);
 
-    /// <summary>Colour of one graphic (RGBA 0..1).</summary>
-    public static Tween ColorTo(this Graphic graphic, Vector4 color, float duration) =>
-        Tweens.To(graphic, static g => ((Graphic)g).Color, static (g, v) => ((Graphic)g).Color = v, color, duration);
-
     /// <summary>Fill amount of an image, 0..1.</summary>
     public static Tween FillTo(this Image image, float amount, float duration) =>
         Tweens.To(image, static i => ((Image)i).FillAmount, static (i, v) => ((Image)i).FillAmount = v, amount, duration);
-
-    /// <summary>Value of a slider (raises its change event on every step).</summary>
-    public static Tween ValueTo(this Slider slider, float value, float duration) =>
-        Tweens.To(slider, static s => ((Slider)s).Value, static (s, v) => ((Slider)s).Value = v, value, duration);
 }
