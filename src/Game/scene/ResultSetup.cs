@@ -181,7 +181,7 @@ public static class ResultSetup
         // The caption moves left to leave room for the multiplied amount on the right.
         var claimLabel = claim.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         claimLabel.Alignment = TextAlignment.MiddleLeft;
-        UiStyle.Coin(claim.Transform, "Coin", 66f).RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-210f, 0f), new Vector2(66f), new Vector2(0.5f, 0.5f));
+        UiStyle.Coin(claim.Transform, "Coin", 66f).RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-226f, 0f), new Vector2(66f), new Vector2(0.5f, 0.5f));
         var multiplied = UiStyle.Label(claim.Transform, "Multiplied", "0", 66f, new Vector2(160f, 100f), outline: 5f);
         multiplied.Alignment = TextAlignment.MiddleLeft;
         multiplied.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(160f, 100f), new Vector2(1f, 0.5f));

@@ -216,11 +216,12 @@ public static class SkinsSetup
         main.Stretch();
         anim.mainBgScreen = main.GameObject;
 
-        var fill = UiFactory.Image(main.Transform, "SkinFillScreen", new Vector2(760f, 250f), UiColor.WithAlpha(UiStyle.Ink, 0.78f), 60f);
+        var fill = UiFactory.Image(main.Transform, "SkinFillScreen", new Vector2(760f, 240f), UiColor.WithAlpha(UiStyle.Ink, 0.78f), 60f);
         fill.RaycastTarget = false;
         fill.OutlineWidth = 6f;
         fill.OutlineColor = UiColor.WithAlpha(UiStyle.Gold, 0.9f);
-        fill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(760f, 250f), new Vector2(0.5f, 1f));
+        // Below the top bar's balances, which stay lit over the result so that its coins land on the counter.
+        fill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -146f), new Vector2(760f, 240f), new Vector2(0.5f, 1f));
         var well = UiFactory.Image(fill.Transform, "Well", new Vector2(220f), UiColor.Rgb(255, 255, 255, 40)).MakeRound();
         well.RaycastTarget = false;
         well.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(220f), new Vector2(0.5f, 0.5f));

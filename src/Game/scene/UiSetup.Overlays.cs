@@ -23,7 +23,8 @@ public static partial class UiSetup
     // Filled by the result flow.
     private static void AddResultScreen(Transform root, UIManager ui)
     {
-        var panel = UiStyle.Overlay(root, "ResultScreen", new Vector2(940f, 1280f), out var card, new Vector2(0f, -60f));
+        // Low enough to leave the band under the top bar to the skin bar; it rises into the band when no bar shows.
+        var panel = UiStyle.Overlay(root, "ResultScreen", new Vector2(940f, 1280f), out var card, new Vector2(0f, -165f));
         ContentArea(card, 0f);
         ui.resultScreen = panel;
     }

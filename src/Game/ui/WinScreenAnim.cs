@@ -27,7 +27,7 @@ public partial class WinScreenAnim : Component
     public const float FadeSeconds = 0.3f;
 
     /// <summary>Where the plain result sits when no skin bar is shown (anchored position, reference units).</summary>
-    public static readonly Vector2 GeneralScreenAlone = new(0f, 150f);
+    public static readonly Vector2 GeneralScreenAlone = new(0f, 40f);
 
     /// <summary>The single instance of the loaded scene.</summary>
     public static WinScreenAnim? inst;

@@ -55,7 +55,8 @@ internal sealed class ResultFixture : IDisposable
     public static Text TextIn(GameObject panel, string name) =>
         Find(panel.Transform, name)?.GameObject.GetComponent<Text>() ?? throw new InvalidOperationException("no text " + name);
 
-    private static Transform? Find(Transform t, string name)
+    /// <summary>The object named <paramref name="name"/> under <paramref name="t"/>, inactive ones included.</summary>
+    public static Transform? Find(Transform t, string name)
     {
         if (t.GameObject.Name == name) return t;
         foreach (var child in t.Children)

@@ -185,6 +185,27 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
+    public void ResultLayout_KeepsTheCoinCounter_TheSkinBarAndTheCard_Apart_WithAndWithoutTheBar()
+    {
+        var pill = _f.Ui.cashText!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        UnlockSkinHandler.inst!.AddPercentage();
+        _f.Ui.ResultScreenSetup(40f);
+        _f.Run(1f);
+        var win = WinScreenAnim.inst!;
+        Assert.True(win.skinFillScreen!.ActiveSelf);
+        var bar = RectTransform.Of(win.skinFillScreen).WorldRect;
+        var ribbon = ResultFixture.Find(_f.Ui.resultScreen!.Transform, "Ribbon")!.GameObject.GetComponent<RectTransform>()!;
+
+        Assert.False(Overlap(pill.WorldRect, bar), "the skin bar covers the coin counter");
+        Assert.False(Overlap(bar, ribbon.WorldRect), "the skin bar covers the result's ribbon");
+
+        RectTransform.Of(win.generalScreen!).AnchoredPosition = WinScreenAnim.GeneralScreenAlone;
+        Assert.False(Overlap(pill.WorldRect, ribbon.WorldRect), "the raised result covers the coin counter");
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    [Fact]
     public void VideoPayment_ThenThePlainButton_IsPaidOnce()
     {
         SetRewards(100f, 50f, 150f);

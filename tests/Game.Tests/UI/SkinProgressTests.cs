@@ -83,7 +83,7 @@ public sealed class SkinProgressTests : IDisposable
         Assert.True(_rig.Win.mainBgScreen!.ActiveSelf);
         Assert.False(_rig.Win.skinFillScreen!.ActiveSelf);
         Assert.True(_rig.Win.generalScreen!.ActiveSelf);
-        Assert.Equal(new Vector2(0f, 150f), RectTransform.Of(_rig.Win.generalScreen).AnchoredPosition);
+        Assert.Equal(SinkholeSiege.Game.UI.WinScreenAnim.GeneralScreenAlone, RectTransform.Of(_rig.Win.generalScreen).AnchoredPosition);
     }
 
     [Fact]
