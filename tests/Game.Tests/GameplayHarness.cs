@@ -88,6 +88,16 @@ internal sealed class GameplayHarness : IDisposable
         Tick();
     }
 
+    /// <summary>A point on the board clear of every button (canvas units), where a press steers the hole.</summary>
+    public static readonly Vector2 PressPoint = new(540f, 700f);
+
+    /// <summary>The first press on the joystick, which starts play.</summary>
+    public void StartPlay()
+    {
+        PointerFrame(PressPoint, true);
+        PointerFrame(PressPoint, false);
+    }
+
     /// <summary>
     /// Presses at <paramref name="from"/> and holds the drag at <paramref name="from"/> + <paramref name="offset"/>
     /// (canvas units) for <paramref name="frames"/> frames; <paramref name="release"/> lets go afterwards.

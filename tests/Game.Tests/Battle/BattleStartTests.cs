@@ -18,7 +18,7 @@ public sealed class BattleStartTests
         Assert.False(battle.truckObj!.ActiveSelf);
 
         // A short steer starts the level; then the clock runs out with nothing swallowed.
-        game.Drag(new Vector2(540f, 700f), new Vector2(0f, 1f), 2);
+        game.Drag(GameplayHarness.PressPoint, new Vector2(0f, 1f), 2);
         Assert.Equal(GameState.Playing, game.Gm.currentState);
         float seconds = game.Gm.currentLevel!.secondUpgradeItems.costList[0].value;
         game.Tick((int)((seconds + 1.5f + 5f + 0.5f) * 60f));

@@ -11,7 +11,7 @@ namespace SinkholeSiege.Game.Tests.Hole;
 /// <summary>The gameplay scene with level 1 loaded and the hole in reach, plus the few screen pieces the hole drives.</summary>
 internal sealed class HoleFixture : IDisposable
 {
-    public static readonly Vector2 PressPoint = new(540f, 700f);
+    public static readonly Vector2 PressPoint = GameplayHarness.PressPoint;
 
     public HoleFixture()
     {
@@ -30,11 +30,7 @@ internal sealed class HoleFixture : IDisposable
     public LevelManage Level => Game.Gm.currentLevel ?? throw new InvalidOperationException("no level");
 
     /// <summary>The first press on the joystick, which starts play.</summary>
-    public void StartPlay()
-    {
-        Game.PointerFrame(PressPoint, true);
-        Game.PointerFrame(PressPoint, false);
-    }
+    public void StartPlay() => Game.StartPlay();
 
     /// <summary>A loose swallowable box of side <paramref name="size"/> resting on the board at (x, z).</summary>
     public Obstacle AddBox(float x, float z, float size, int itemId = 0, float capacity = 1f, float damage = 10f)

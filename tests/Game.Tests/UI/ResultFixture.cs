@@ -40,12 +40,7 @@ internal sealed class ResultFixture : IDisposable
     public AdmobAdManager Ads => AdmobAdManager.inst ?? throw new InvalidOperationException("no ad manager");
 
     /// <summary>The first press on the joystick, which starts play.</summary>
-    public void StartPlay()
-    {
-        var point = new Vector2(540f, 700f);
-        Game.PointerFrame(point, true);
-        Game.PointerFrame(point, false);
-    }
+    public void StartPlay() => Game.StartPlay();
 
     /// <summary>The button named <paramref name="name"/> under <paramref name="panel"/>, inactive ones included.</summary>
     public static Button ButtonIn(GameObject panel, string name) =>
