@@ -112,60 +112,49 @@ public sealed partial class GameManager : Component
     /// </summary>
     public void LoadLevel()
     {
-        // 1-2: time scale, state
         Time.timeScale = 1f;
         currentState = GameState.Start;
 
-        // 3: choose and load the template
         var data = DataHandler.inst;
         var template = LoadChosenTemplate(data);
         if (template == null || data == null) return;
         var definition = template.GetComponent<LevelManage>()!;
 
-        // 4: the name comes from the progress counter, so a replayed template gets fresh per-level values
+        // The name comes from the progress counter, so a replayed template gets fresh per-level values.
         definition.levelName = "Level " + (data.LevelReached + 1).ToString(CultureInfo.InvariantCulture);
 
-        // 5: place the copy
         var copy = GameObject.Instantiate(template, levelContainer);
         currentLevel = copy.GetComponent<LevelManage>()!;
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         var level = currentLevel;
 
-        // 6: battle pool (the battle controller)
         SceneLookup<ILevelBattlePool>.Find()?.ResetBattlePool(level.targetDamage);
 
-        // 7: counts
         totalObstacleCount = level.levelObstacles.Length;
         collectedObstacleCount = 0;
         particleOjbects = new List<GameObject>();
 
-        // 8: the hole wakes here, after the level exists, and starts after this method returns
+        // The hole wakes only once the level exists, and starts after this method returns.
         playerObj?.SetActive(true);
         var hole = playerObj?.GetComponentInChildren<ILevelHoleSetup>(includeInactive: true);
 
-        // 9: hole timer from the owned seconds step
         float seconds = level.secondUpgradeItems.costList[OwnedStep(level.secondUpgradeItems, level.SecondInt, "SecondInt")].value;
         hole?.SetLevelTimer(seconds, seconds.ToString(CultureInfo.CurrentCulture));
 
-        // 10: boosts off
         hole?.ResetBoosts();
 
-        // 11: skins re-applied (the skin handler)
         var skins = SceneLookup<ILevelSkins>.Find();
         skins?.ResetSkinData();
         skins?.SetCurrentSkin();
 
-        // 12: bonus instruction (the screens)
         var hud = SceneLookup<ILevelHud>.Find();
         if (level.isBonusLevel) hud?.PlayBonusLevelInstruction();
 
-        // 13: collected damage
         level.currentDamage = 0f;
 
-        // 14: HUD, which shows the attempt number before step 15 raises it
+        // The HUD shows the attempt number before it is raised below.
         hud?.InitDataSet();
 
-        // 15: attempt count
         level.AttemptInt = level.AttemptInt + 1;
     }
 
