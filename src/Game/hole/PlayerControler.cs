@@ -245,8 +245,9 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         cController?.SimpleMove(direction * vSpeed);
 
         var centre = Transform.Position;
-        int count = PhysicsQuery.OverlapSphere(centre, radius * 0.5f, _nearby, HoleLayers.SwallowableMask);
-        if (isMegnet) count = PhysicsQuery.OverlapSphere(centre, radius, _nearby, HoleLayers.SwallowableMask);
+        // The magnet reaches the whole pull radius; otherwise only what is over the opening is chosen.
+        float reach = isMegnet ? radius : radius * 0.5f;
+        int count = PhysicsQuery.OverlapSphere(centre, reach, _nearby, HoleLayers.SwallowableMask);
 
         ResetVictims(_nearby, count);
         SelectVictims(count);
