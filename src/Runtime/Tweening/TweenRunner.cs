@@ -78,16 +78,7 @@ public sealed class TweenRunner
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        int killed = 0;
-        int n = _tweens.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var t = _tweens[i];
-            if (t.Finished || !ReferenceEquals(t.Target, target)) continue;
-            new Tween(t).Kill(complete);
-            killed++;
-        }
-        return killed;
+        return KillMatching(target, byLink: false, complete);
     }
 
     /// <summary>
@@ -97,12 +88,18 @@ public sealed class TweenRunner
     public int KillAllOn(GameObject owner, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(owner);
+        return KillMatching(owner, byLink: true, complete);
+    }
+
+    // Only the tweens running when the call starts are looked at, so those that completion callbacks start survive.
+    private int KillMatching(object key, bool byLink, bool complete)
+    {
         int killed = 0;
         int n = _tweens.Count;
         for (int i = 0; i < n; i++)
         {
             var t = _tweens[i];
-            if (t.Finished || !ReferenceEquals(t.Link, owner)) continue;
+            if (t.Finished || !ReferenceEquals(byLink ? t.Link : t.Target, key)) continue;
             new Tween(t).Kill(complete);
             killed++;
         }
