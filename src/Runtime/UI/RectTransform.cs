@@ -132,8 +132,6 @@ public sealed class RectTransform : Component
         return local - AnchorReference(parentRect);
     }
 
-    private Vector2 ParentSize() => ParentRect?.Rect.Size ?? ReferenceSize();
-
     private Vector2 AnchorReference(UiRect parentRect)
     {
         var aMin = parentRect.Min + _anchorMin * parentRect.Size;
