@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly string _dataDir;
     private readonly FrameStats _stats = new();
     private readonly FramePacer _pacer = new();
+    private readonly FrameAllocations _allocations = new();
     private SceneRenderer? _renderer;
     private TextureRegistry? _textures;
     private FontLibrary? _fonts;
@@ -34,7 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private double _drawMs;
     private const int StatsWarmUpFrames = 30;
     private int _frames;
-    private long _allocatedAtWarmUp;
+    private long _allocatedAtWarmUp, _allocatedAtEnd;
     private int _collectionsAtWarmUp;
 
     public DesktopHost(Engine engine, CommandLine options, string dataDir)
@@ -131,20 +132,30 @@ internal sealed class DesktopHost : IDisposable
                     if (!FrameDriver()) break;
                 }
                 HandleWindowKeys();
+                _allocations.Mark(FrameAllocations.Part.Input);
                 _engine.Tick(dt);
+                _allocations.Mark(FrameAllocations.Part.GameStep);
             }
             double ticked = _pacer.Now;
             DrawFrame(lastFrame ? _options.Screenshot : null);
 
             double end = _pacer.Now;
             _stats.Record((end - start) * 1000.0, dt * 1000.0, (ticked - start) * 1000.0, _drawMs);
-            if (frame == StatsWarmUpFrames) { _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread(); _collectionsAtWarmUp = GC.CollectionCount(0); }
+            if (frame == StatsWarmUpFrames)
+            {
+                _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                _collectionsAtWarmUp = GC.CollectionCount(0);
+                _allocations.Start();
+            }
             frame++;
             _frames = frame;
             if (lastFrame) break;
             // In the background the window only needs to stay responsive.
             _pacer.Wait(_focus.InBackground ? 10 : _engine.Clock.TargetFrameRate);
+            _allocations.Mark(FrameAllocations.Part.Rest);
         }
+        // Read before the summary is built, whose sorting and text would count as the frames' own.
+        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         // Closed early (window, Ctrl+C): the last frame is gone with its swap, so draw it once more for the picture.
         if (_options.Screenshot != null && (_options.Frames == 0 || frame < _options.Frames)) DrawFrame(_options.Screenshot);
     }
@@ -155,9 +166,9 @@ internal sealed class DesktopHost : IDisposable
         var line = _stats.Summary(skipFirst: StatsWarmUpFrames);
         int steady = _frames - StatsWarmUpFrames - 1;
         if (steady <= 0) return line;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp;
+        long bytes = _allocatedAtEnd - _allocatedAtWarmUp;
         return line + string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"; after warm-up {bytes / steady} bytes allocated per frame on the main thread, {GC.CollectionCount(0) - _collectionsAtWarmUp} gen-0 collections");
+            $"; after warm-up {bytes / steady} bytes allocated per frame on the main thread ({_allocations.Summary(steady)}), {GC.CollectionCount(0) - _collectionsAtWarmUp} gen-0 collections");
     }
 
     private void UpdateFocus()
@@ -183,7 +194,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         var t0 = _pacer.Now;
         _renderer!.Draw(view);
+        _allocations.Mark(FrameAllocations.Part.Scene);
         _ui!.Draw(_engine, w, h);
+        _allocations.Mark(FrameAllocations.Part.Widgets);
         foreach (var overlay in Overlays) overlay(view);
         Rlgl.DrawRenderBatchActive();
         _drawMs = (_pacer.Now - t0) * 1000;

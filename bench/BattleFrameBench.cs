@@ -1,0 +1,75 @@
+using BenchmarkDotNet.Attributes;
+using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.UI;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Platform;
+
+namespace SinkholeSiege.Bench;
+
+/// <summary>
+/// One frame of the battle as it is played, headless: the battle started the game's way at the end of the
+/// collection, every launcher of the level tapped every 0.8 s as a player would, bursts of items flying their arcs
+/// into the truck, hits filling the damage bar. The damage pool is made too large to fill, so the battle never
+/// ends during the run. The aims are under 2 ms per frame and no allocation per frame in steady play.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleFrameBench
+{
+    private const int TapFrames = 48;
+    // A large haul per launcher: taps of ten every 0.8 s, and past 10 s the automatic stream, fire for the whole run.
+    private const int Stock = 400;
+    private Engine _engine = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Settings.Current = new Settings();
+        Log.Sink = null;
+        Log.Enabled = false;
+        _engine = new Engine(seed: 7);
+        GameBoot.Register(_engine, BenchContent.Find());
+        _engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
+        _engine.Tick(1f / 60f);
+        var battle = MonsterManager.inst!;
+        foreach (int c in Categories())
+            for (int i = 0; i < Stock; i++) battle.AddCollectedItemCount(c);
+        var ui = UIManager.inst!;
+        ui.splashScreen?.SetActive(false);
+        ui.homePanel?.SetActive(false);
+        ui.upgradePanel?.SetActive(false);
+        GameManager.inst!.currentState = GameState.Pause;
+        ui.ReviveTimerNoThanks();
+        for (int i = 0; i < 120; i++) _engine.Tick(1f / 60f);
+        battle.health = float.MaxValue;
+        // Warm up: the item pools, the hit labels and the physics world's first contacts.
+        for (int i = 0; i < 300; i++) Frame();
+        if (battle.monsterState == MonsterState.Dead || battle.currentHealthSlider is not { Value: > 0f })
+            throw new InvalidOperationException("The battle should be running and hitting during the benchmark.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    [Benchmark]
+    public MonsterState BattleFrame()
+    {
+        Frame();
+        return MonsterManager.inst!.monsterState;
+    }
+
+    private void Frame()
+    {
+        if (_frame++ % TapFrames == 0)
+        {
+            var launchers = MonsterManager.inst!.spawnManagersList;
+            foreach (int c in Categories())
+                if (c >= 0 && c < launchers.Length && launchers[c] is { IsActiveAndEnabled: true } launcher) launcher.FireButtonClick();
+        }
+        _engine.Tick(1f / 60f);
+    }
+
+    private static int[] Categories() => GameManager.inst?.currentLevel?.itemCategoryList ?? Array.Empty<int>();
+}

@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
+using System.Globalization;
+
+namespace SinkholeSiege.Bench;
+
+/// <summary>
+/// Bytes allocated per frame on the main thread in steady play, frame by frame, for the collection phase
+/// (<see cref="CollectionFrameBench"/>) and the battle (<see cref="BattleFrameBench"/>), with the kinds of object
+/// behind them: the runtime's allocation samples (one about every 100 KB allocated) name the type that crossed
+/// the mark, so a type that allocates every frame shows up after a long enough run. Run with
+/// <c>dotnet run -c Release --project bench -- --allocations [frames]</c>; default 60,000 frames of each.
+/// </summary>
+public static class FrameAllocationProbe
+{
+    /// <summary>Measures <paramref name="frames"/> frames of the collection (unless <paramref name="battleOnly"/>) and of the battle.</summary>
+    public static void Run(int frames, bool battleOnly = false)
+    {
+        if (!battleOnly)
+        {
+            var collection = new CollectionFrameBench();
+            collection.Setup();
+            Report("collection", frames, () => collection.CollectionFrame());
+            collection.Cleanup();
+        }
+
+        var battle = new BattleFrameBench();
+        battle.Setup();
+        Report("battle", frames, () => battle.BattleFrame());
+        battle.Cleanup();
+    }
+
+    private static void Report(string name, int frames, Action frame)
+    {
+        var perFrame = new long[frames];
+        using var samples = new AllocationSamples();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        long last = start;
+        for (int i = 0; i < frames; i++)
+        {
+            frame();
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            perFrame[i] = now - last;
+            last = now;
+        }
+        long total = last - start;
+        int allocating = perFrame.Count(b => b > 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: {total / (double)frames:0.00} bytes per frame over {frames} frames ({clock.Elapsed.TotalMilliseconds / frames:0.00} ms each); {allocating} frames allocated, the largest {perFrame.Max()} bytes"));
+        foreach (var (type, count) in samples.ByType.OrderByDescending(p => p.Value).Take(12))
+            Console.WriteLine($"  {count,5} samples  {type}");
+    }
+
+    /// <summary>Counts the runtime's allocation samples by type name while it lives.</summary>
+    private sealed class AllocationSamples : EventListener
+    {
+        private const EventKeywords GcKeyword = (EventKeywords)0x1;
+        public ConcurrentDictionary<string, int> ByType { get; } = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null) return;
+            int i = e.PayloadNames.IndexOf("TypeName");
+            if (i < 0 || e.Payload?[i] is not string type) return;
+            ByType.AddOrUpdate(type, 1, (_, n) => n + 1);
+        }
+    }
+}
