@@ -50,6 +50,9 @@ public class BattleFrameBench
             throw new InvalidOperationException("The battle should be running and hitting during the benchmark.");
     }
 
+    /// <summary>The template the first launcher of the level copies for every item it fires.</summary>
+    public SinkholeSiege.Runtime.Scene.GameObject FiredItemTemplate => MonsterManager.inst!.spawnManagersList[Categories()[0]].missilePrefab!;
+
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();
 

@@ -27,7 +27,19 @@ public static class FrameAllocationProbe
         var battle = new BattleFrameBench();
         battle.Setup();
         Report("battle", frames, () => battle.BattleFrame());
+        MeasureCopy(battle);
         battle.Cleanup();
+    }
+
+    // A fired item is a copy of its launcher's template: made and woken, measured before a physics step takes it in.
+    private static void MeasureCopy(BattleFrameBench battle)
+    {
+        const int copies = 200;
+        var template = battle.FiredItemTemplate;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < copies; i++) SinkholeSiege.Runtime.Scene.GameObject.Destroy(SinkholeSiege.Runtime.Scene.GameObject.Instantiate(template));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"copy of a fired item's template: {bytes / copies} bytes");
     }
 
     private static void Report(string name, int frames, Action frame)

@@ -368,7 +368,8 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         return Format(t);
     }
 
-    private static string Format(int t) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", t / 60, t % 60);
+    // Formatted into the new string's own characters: no boxed numbers, no argument array.
+    private static string Format(int t) => string.Create(CultureInfo.InvariantCulture, $"{t / 60:00}:{t % 60:00}");
 
     /// <summary>Stops the revive-offer sequence if one is held.</summary>
     public void StopDisableReviveScreenCo()

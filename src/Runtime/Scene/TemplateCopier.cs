@@ -13,14 +13,26 @@ namespace SinkholeSiege.Runtime.Scene;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, ListCopier> ListCopiers = new();
+
+    // Kept between copies (every fired item is one); taken while in use, so a copy made while placing another
+    // (an Awake that instantiates) gets fresh ones. Main thread only, as Instantiate is.
+    private static Dictionary<object, object>? _spareMap;
+    private static List<(Component Source, Component Copy)>? _spareComponents;
 
     public static GameObject Copy(GameObject template, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var components = _spareComponents ?? new List<(Component Source, Component Copy)>();
+        _spareMap = null;
+        _spareComponents = null;
         var copy = CopyObjects(template, map);
-        var components = new List<(Component Source, Component Copy)>();
         CopyComponents(template, map, components);
-        foreach (var (_, c) in components) RemapFields(c, map);
+        for (int i = 0; i < components.Count; i++) RemapFields(components[i].Copy, map);
+        map.Clear();
+        components.Clear();
+        _spareMap = map;
+        _spareComponents = components;
 
         // Detached until placed, so nothing wakes before every reference is in place.
         if (parent != null)
@@ -49,9 +61,11 @@ internal static class TemplateCopier
         dst.Transform.LocalScale = src.Transform.LocalScale;
         map[src] = dst;
         map[src.Transform] = dst.Transform;
-        foreach (var child in src.Transform.Children)
+        // Indexed walks: a foreach over the read-only views would box an enumerator per object.
+        var children = src.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var c = CopyObjects(child.GameObject, map);
+            var c = CopyObjects(children[i].GameObject, map);
             c.Transform.SetParent(dst.Transform, false);
         }
         return dst;
@@ -60,8 +74,10 @@ internal static class TemplateCopier
     private static void CopyComponents(GameObject src, Dictionary<object, object> map, List<(Component, Component)> into)
     {
         var dst = (GameObject)map[src];
-        foreach (var c in src.ComponentList)
+        var list = src.ComponentList;
+        for (int i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.IsDestroyed) continue;
             var clone = c.CloneRaw();
             clone.ResetForCopy(dst);
@@ -70,7 +86,8 @@ internal static class TemplateCopier
             map[c] = clone;
             into.Add((c, clone));
         }
-        foreach (var child in src.Transform.Children) CopyComponents(child.GameObject, map, into);
+        var children = src.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CopyComponents(children[i].GameObject, map, into);
     }
 
     private static void RemapFields(object target, Dictionary<object, object> map)
@@ -101,10 +118,11 @@ internal static class TemplateCopier
         var type = value.GetType();
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var elem = type.GetGenericArguments()[0];
+            var lists = ListCopiers.GetOrAdd(type, static t => ListCopier.For(t));
             var src = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, src.Count)!;
-            foreach (var v in src) copy.Add(v == null ? null : MapValue(v, elem, map));
+            if (lists.ValuesOnly) return lists.CopyAll(src);
+            var copy = lists.Create(src.Count);
+            for (int i = 0; i < src.Count; i++) copy.Add(src[i] is { } v ? MapValue(v, lists.Element, map) : null);
             return copy;
         }
         if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
@@ -131,17 +149,37 @@ internal static class TemplateCopier
         return result;
     }
 
+    /// <summary>How to copy one kind of list without reflection per copy: value and string elements in one go (nothing to remap).</summary>
+    private sealed record ListCopier(Type Element, bool ValuesOnly, Func<int, IList> Create, Func<IList, IList> CopyAll)
+    {
+        public static ListCopier For(Type listType)
+        {
+            var element = listType.GetGenericArguments()[0];
+            MethodInfo Generic(string name) =>
+                typeof(ListCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
+            return new ListCopier(element, element.IsValueType || element == typeof(string),
+                Generic(nameof(NewList)).CreateDelegate<Func<int, IList>>(),
+                Generic(nameof(CopyList)).CreateDelegate<Func<IList, IList>>());
+        }
+
+        private static IList NewList<T>(int capacity) => new List<T>(capacity);
+
+        private static IList CopyList<T>(IList source) => new List<T>((List<T>)source);
+    }
+
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private static object ShallowClone(object o) => MemberwiseCloneMethod.Invoke(o, null)!;
 
+    // Only fields that can hold a reference to remap: value-type and string fields keep the raw copy's values
+    // (MapValue would hand them back unchanged), and reading them through reflection would box every one.
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
     {
         var list = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
             list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsInitOnly || !f.FieldType.IsValueType));
+                .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string)));
         return list.ToArray();
     });
 }

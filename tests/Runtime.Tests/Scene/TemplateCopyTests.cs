@@ -83,6 +83,58 @@ public sealed class TemplateCopyTests : IDisposable
         Assert.Same(child, root.Sibling);
     }
 
+    private sealed class Spawner : Component
+    {
+        public static GameObject? Inner;
+        public Transform? Own;
+        public List<Vector3> Path = new();
+        public List<string> Names = new();
+        public GameObject? Made;
+
+        protected internal override void Awake()
+        {
+            // A copy made while the outer copy is being placed must not share the outer one's bookkeeping.
+            var inner = Inner;
+            Inner = null;
+            if (inner != null) Made = GameObject.Instantiate(inner);
+        }
+    }
+
+    [Fact]
+    public void Instantiate_CopiesValueListsApart_AndKeepsACopyMadeInAwakeSeparate()
+    {
+        var inner = GameObject.CreateTemplate("inner");
+        var innerChild = new GameObject("part", inner.Transform);
+        inner.AddComponent<Spawner>().Own = innerChild.Transform;
+        var outer = GameObject.CreateTemplate("outer");
+        var outerChild = new GameObject("part", outer.Transform);
+        var spawner = outer.AddComponent<Spawner>();
+        spawner.Own = outerChild.Transform;
+        spawner.Path.AddRange(new[] { Vector3.UnitX, Vector3.UnitY });
+        spawner.Names.Add("a");
+        Spawner.Inner = inner;
+        try
+        {
+            var copy = GameObject.Instantiate(outer).GetComponent<Spawner>()!;
+            var made = copy.Made!.GetComponent<Spawner>()!;
+
+            Assert.Same(copy.Transform.Find("part"), copy.Own);
+            Assert.Same(made.Transform.Find("part"), made.Own);
+            Assert.NotSame(spawner.Path, copy.Path);
+            Assert.Equal(spawner.Path, copy.Path);
+            Assert.NotSame(spawner.Names, copy.Names);
+            copy.Path[0] = Vector3.Zero;
+            copy.Names.Add("b");
+            Assert.Equal(Vector3.UnitX, spawner.Path[0]);
+            Assert.Single(spawner.Names);
+
+            // The second copy of the same template is as good as the first.
+            var again = GameObject.Instantiate(inner).GetComponent<Spawner>()!;
+            Assert.Same(again.Transform.Find("part"), again.Own);
+        }
+        finally { Spawner.Inner = null; }
+    }
+
     [Fact]
     public void Instantiate_WakesCopiesOnlyAfterEveryReferenceIsSet_AndNeverTheTemplate()
     {
