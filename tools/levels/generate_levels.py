@@ -217,8 +217,8 @@ def place(rng, count, kinds, far_bias, x_half, z_max):
     return objects
 
 
-def build(index, spec):
-    name, theme, bonus, count, categories, kinds, seconds = spec
+def build(index, row):
+    name, theme, bonus, count, categories, kinds, seconds = row
     # Small boards stay compact so they feel full; the field widens and deepens with the object count.
     fill = min(1.0, 0.45 + count / 400)
     x_half = min(X_MAX, 5.5 + 4.5 * fill)
@@ -305,8 +305,8 @@ def dumps(data):
 
 def main():
     os.makedirs(OUT, exist_ok=True)
-    for i, spec in enumerate(LEVELS):
-        name, data = build(i, spec)
+    for i, row in enumerate(LEVELS):
+        name, data = build(i, row)
         with open(os.path.join(OUT, name + ".json"), "w") as f:
             f.write(dumps(data))
         cats = sorted({o["item_Id"] for o in data["obstacleContainer"]["objects"]})
