@@ -184,6 +184,9 @@ public static class ResultSetup
         UiStyle.Coin(claim.Transform, "Coin", 66f).RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-226f, 0f), new Vector2(66f), new Vector2(0.5f, 0.5f));
         var multiplied = UiStyle.Label(claim.Transform, "Multiplied", "0", 66f, new Vector2(160f, 100f), outline: 5f);
         multiplied.Alignment = TextAlignment.MiddleLeft;
+        // Five-digit rewards shrink to stay inside the button.
+        multiplied.AutoShrink = true;
+        multiplied.MinFontSize = 36f;
         multiplied.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(160f, 100f), new Vector2(1f, 0.5f));
         slider.SetCoinText(multiplied);
 

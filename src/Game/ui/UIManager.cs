@@ -170,9 +170,16 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
 
     private void EscapePressed()
     {
-        // The splash, a video, the revive offer and the result are answered by their own buttons; settings opened
-        // under or over them would be out of sight or offer a restart in the middle of a payment.
-        if (IsShown(splashScreen) || AdOverlay.Current != null || IsShown(reviveTimerPanel) || IsShown(resultScreen)) return;
+        // A video that has run to its end closes, as its X does; one still running is not skipped (that would
+        // forfeit its reward).
+        if (AdOverlay.Current is { } video)
+        {
+            if (video.Finished) video.Close();
+            return;
+        }
+        // The splash, the revive offer and the result are answered by their own buttons; settings opened under or
+        // over them would be out of sight or offer a restart in the middle of a payment.
+        if (IsShown(splashScreen) || IsShown(reviveTimerPanel) || IsShown(resultScreen)) return;
         if (IsShown(settingConfirmationPanel)) SettingConfirmNoButtonClick();
         else if (IsShown(settingPanel)) SettingCloseClick();
         else if (IsShown(holeShopScreen)) HoleShopBackButtonClick();

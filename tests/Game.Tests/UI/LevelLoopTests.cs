@@ -93,6 +93,39 @@ public sealed class LevelLoopTests
         Assert.DoesNotContain("1.5HoleSize", f.Logs);
     }
 
+    [Fact]
+    public void Escape_OnAVideo_ClosesItOnlyOnceItHasRunToItsEnd()
+    {
+        using var f = new ResultFixture(_ =>
+        {
+            Settings.Current.Set(AdNetworkSettings.FirstKey, "fill");
+            Settings.Current.Set(AdNetworkSettings.SecondKey, "fill");
+            Settings.Current.Set("adVideoSeconds", "1");
+            Connectivity.Service = new ScriptedConnectivity();
+        });
+        Until(f, () => f.Ads.rewardedAd != null, "a loaded video");
+        float limit = f.Hole.maxTimeForLevel;
+        f.Ui.GamePlayAdMore5Sec();
+        var overlay = AdOverlay.Current ?? throw new InvalidOperationException("no video shown");
+
+        PressEscape(f);
+        Assert.Same(overlay, AdOverlay.Current);
+        Until(f, () => overlay.Finished, "the end of the video");
+        PressEscape(f);
+
+        Assert.Null(AdOverlay.Current);
+        Assert.False(f.Ui.settingPanel!.ActiveSelf);
+        Assert.Equal(limit + 5f, f.Hole.maxTimeForLevel);
+    }
+
+    private static void PressEscape(ResultFixture f)
+    {
+        f.Game.Engine.Input.SetKey(Key.Escape, true);
+        f.Game.Tick();
+        f.Game.Engine.Input.SetKey(Key.Escape, false);
+        f.Game.Tick();
+    }
+
     private static void Until(ResultFixture f, Func<bool> condition, string what)
     {
         var until = DateTime.UtcNow.AddSeconds(5);
