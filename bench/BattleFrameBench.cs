@@ -12,7 +12,10 @@ namespace SinkholeSiege.Bench;
 /// One frame of the battle as it is played, headless: the battle started the game's way at the end of the
 /// collection, every launcher of the level tapped every 0.8 s as a player would, bursts of items flying their arcs
 /// into the truck, hits filling the damage bar. The damage pool is made too large to fill, so the battle never
-/// ends during the run. The aims are under 2 ms per frame and no allocation per frame in steady play.
+/// ends during the run. The aims are under 2 ms per frame and no allocation per frame in steady play. Measured
+/// (FrameAllocationProbe, 20,000 frames): about 1.1 ms and 1.7 KB per frame on average, all of it in the frames
+/// that fire: each fired item is a template copy of about 10 KB, and with over a thousand items in and around the
+/// truck the physics library's pair set grows by doubling up to 8 MB in one frame (and shrinks again as they go).
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench
