@@ -4,6 +4,7 @@ using SinkholeSiege.Game.Ads;
 using SinkholeSiege.Game.Ads.Networks;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Platform;
@@ -161,6 +162,9 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
             levelFillImage.FillAmount = MathF.Abs(gap) <= step ? fillAmountOfLevel : fill + MathF.Sign(gap) * step;
         }
 
+        // Keys and a stick steer only while no overlay covers the board, as the overlays' dim stops the pointer.
+        if (PlayerControler.inst is { _joyStick: { } stick } && IsAlive(stick)) stick.UseSteerAxis = !OverlayShown();
+
         // A development key: every desktop player has a keyboard.
         if (Settings.Current.GetBool("dev") && Input.GetKeyDown(Key.RightArrow)) SkipLevelClick();
 
@@ -189,6 +193,10 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
     }
 
     private static bool IsShown(GameObject? screen) => screen is { ActiveInHierarchy: true };
+
+    private bool OverlayShown() =>
+        AdOverlay.Current != null || IsShown(splashScreen) || IsShown(settingPanel) || IsShown(difficultyScreen)
+        || IsShown(weaponShopScreen) || IsShown(holeShopScreen) || IsShown(reviveTimerPanel) || IsShown(resultScreen);
 
     // ---- HUD ----
 

@@ -40,7 +40,10 @@ public class Joystick : PointerTarget
     /// <summary>Snap the vertical axis to -1, 0 or 1; default false.</summary>
     public bool SnapY { get; set; }
 
-    /// <summary>Take <see cref="Platform.InputState.SteerAxis"/> (keys, gamepad) when no drag is held; default true.</summary>
+    /// <summary>
+    /// Take <see cref="Platform.InputState.SteerAxis"/> (keys, gamepad) when no drag is held; default true. Turning
+    /// it off while keys steer ends that steering (axes 0, <see cref="PointerTarget.Released"/>).
+    /// </summary>
     public bool UseSteerAxis { get; set; } = true;
 
     /// <summary>-1 (left) .. 1 (right).</summary>
@@ -107,7 +110,9 @@ public class Joystick : PointerTarget
     /// <summary>Called by the pointer system each frame after pointer events.</summary>
     internal void ApplySteer(Vector2 axis)
     {
-        if (!UseSteerAxis || IsPressed) return;
+        if (IsPressed) return;
+        // Switched off while keys steer: the steering ends there rather than holding its last axes.
+        if (!UseSteerAxis) axis = Vector2.Zero;
         bool active = axis.LengthSquared() > 1e-6f;
         if (active)
         {

@@ -87,6 +87,36 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void KeySteer_UnderAnOverlay_NeitherStartsPlayNorMovesTheHole()
+    {
+        _game.Start();
+        var hole = SinkholeSiege.Game.Hole.PlayerControler.inst!;
+        Ui.WeaponShopButtonClick();
+        _game.Tick(30);
+        var start = hole.Transform.Position;
+
+        _game.Engine.Input.SteerAxis = new System.Numerics.Vector2(0f, 1f);
+        _game.Tick(30);
+        Assert.Equal(GameState.Start, _game.Gm.currentState);
+        Assert.True(Ui.homePanel!.ActiveSelf);
+        Assert.Equal(start, hole.Transform.Position);
+
+        // Still held as the shop closes: that is where play starts.
+        Ui.WeaponShopBackButtonClick();
+        _game.Tick(30);
+        Assert.Equal(GameState.Playing, _game.Gm.currentState);
+        Assert.NotEqual(start, hole.Transform.Position);
+
+        // Still held as settings open over play: the hole stops rather than running on under the panel.
+        Ui.GamePlaySettingClick();
+        _game.Tick(5);
+        var stopped = hole.Transform.Position;
+        _game.Tick(30);
+        Assert.True(System.Numerics.Vector3.Distance(stopped, hole.Transform.Position) < 1e-3f);
+        _game.Engine.Input.SteerAxis = System.Numerics.Vector2.Zero;
+    }
+
+    [Fact]
     public void InitDataSet_Best35Of70_PutsTheBestMarkerAt199()
     {
         _game.Start();

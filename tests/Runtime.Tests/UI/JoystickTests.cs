@@ -128,6 +128,23 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void SteerAxis_SwitchedOffWhileSteering_EndsTheSteering_AndStaysOffUntilSwitchedOn()
+    {
+        _engine.Input.SteerAxis = new Vector2(0f, 1f);
+        _engine.Tick(1 / 60f);
+        _stick.UseSteerAxis = false;
+        _engine.Tick(1 / 60f);
+        Assert.Equal(Vector2.Zero, _stick.Direction);
+        Assert.False(_stick.IsSteering);
+        _engine.Tick(1 / 60f);
+        Assert.Equal(new[] { "starting:False", "pressed:False", "released" }, _log);
+
+        _stick.UseSteerAxis = true;
+        _engine.Tick(1 / 60f);
+        Assert.Equal(1f, _stick.Vertical);
+    }
+
+    [Fact]
     public void PointerDrag_WinsOverSteerAxis()
     {
         UiPointer.Frame(_engine, Press, true);
