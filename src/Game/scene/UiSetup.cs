@@ -244,10 +244,11 @@ public static partial class UiSetup
 
         var title = UiFactory.Rect(home.Transform, "Title", new Vector2(1000f, 300f));
         title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 300f));
-        var first = UiStyle.Label(title.Transform, "Sinkhole", "Sinkhole", 150f, new Vector2(1000f, 160f), UiStyle.Gold, 9f);
-        first.RectTransform.AnchoredPosition = new Vector2(0f, 62f);
-        var second = UiStyle.Label(title.Transform, "Siege", "Siege", 150f, new Vector2(1000f, 160f), UiStyle.Orange, 9f);
-        second.RectTransform.AnchoredPosition = new Vector2(0f, -78f);
+        // Two tight lines that clear the hole's rim below them, even at the top of the sway.
+        var first = UiStyle.Label(title.Transform, "Sinkhole", "Sinkhole", 140f, new Vector2(1000f, 150f), UiStyle.Gold, 9f);
+        first.RectTransform.AnchoredPosition = new Vector2(0f, 58f);
+        var second = UiStyle.Label(title.Transform, "Siege", "Siege", 140f, new Vector2(1000f, 150f), UiStyle.Orange, 9f);
+        second.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
         // A gentle sway keeps the title alive while the player decides.
         title.ScaleTo(1.05f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(home.GameObject);
 
