@@ -51,8 +51,8 @@ internal static class ShaderSources
             vec3 h = normalize(l + v);
             float s1 = clamp(dot(n, h), 0.0, 1.0);
             float s2 = s1 * s1; float s4 = s2 * s2; float s8 = s4 * s4;
-            float spec = s8 * s8 * s8 * 0.12;
-            vec3 c = base * (ambient + lightColor * diffuse) + (lightColor * spec) + rim * mix(skyAmbient, vec3(1.0), 0.5);
+            float specular = s8 * s8 * s8 * 0.12;
+            vec3 c = base * (ambient + lightColor * diffuse) + (lightColor * specular) + rim * mix(skyAmbient, vec3(1.0), 0.5);
             float sunk = clamp((groundTop - p.y) / 2.2, 0.0, 1.0);
             return c * (1.0 - 0.92 * sunk * (2.0 - sunk));
         }
