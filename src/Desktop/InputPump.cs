@@ -30,13 +30,14 @@ internal static class InputPump
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (stick.Length() > StickDeadZone) return ClampLength(stick);
         }
-        return KeyAxis(input);
+        return KeyAxis(input, arrows: !Settings.Current.GetBool("dev"));
     }
 
-    public static Vector2 KeyAxis(InputState input)
+    /// <summary>WASD, and the arrows too unless development keys are on (Right Arrow then skips a level instead).</summary>
+    public static Vector2 KeyAxis(InputState input, bool arrows = true)
     {
-        float x = (input.GetKey(Key.D) || input.GetKey(Key.RightArrow) ? 1f : 0f) - (input.GetKey(Key.A) || input.GetKey(Key.LeftArrow) ? 1f : 0f);
-        float y = (input.GetKey(Key.W) || input.GetKey(Key.UpArrow) ? 1f : 0f) - (input.GetKey(Key.S) || input.GetKey(Key.DownArrow) ? 1f : 0f);
+        float x = (input.GetKey(Key.D) || arrows && input.GetKey(Key.RightArrow) ? 1f : 0f) - (input.GetKey(Key.A) || arrows && input.GetKey(Key.LeftArrow) ? 1f : 0f);
+        float y = (input.GetKey(Key.W) || arrows && input.GetKey(Key.UpArrow) ? 1f : 0f) - (input.GetKey(Key.S) || arrows && input.GetKey(Key.DownArrow) ? 1f : 0f);
         return ClampLength(new Vector2(x, y));
     }
 
