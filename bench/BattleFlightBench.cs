@@ -35,7 +35,7 @@ public class BattleFlightBench
         Log.Sink = null;
         Log.Enabled = false;
         _engine = new Engine(seed: 7);
-        GameBoot.Register(_engine, FindContent());
+        GameBoot.Register(_engine, BenchContent.Find());
         _engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
         _engine.Tick(1f / 60f);
         var ui = UIManager.inst!;
@@ -93,15 +93,5 @@ public class BattleFlightBench
             item.Transform.Position = item.bazierPoses[0];
         }
         _engine.Tick(1f / 60f);
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
     }
 }

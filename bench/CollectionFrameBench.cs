@@ -32,7 +32,7 @@ public class CollectionFrameBench
         Log.Sink = null;
         Log.Enabled = false;
         _engine = new Engine();
-        GameBoot.Register(_engine, FindContent());
+        GameBoot.Register(_engine, BenchContent.Find());
         _engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
         _engine.Input.ScreenSize = Window;
         _viewport = CanvasViewport.Fit(Canvas.DefaultReferenceSize, Window);
@@ -69,14 +69,4 @@ public class CollectionFrameBench
     }
 
     private void Pointer(Vector2 canvas, bool down) => _engine.Input.SetPointer(_viewport.CanvasToScreen(canvas), down);
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "levels"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
-    }
 }

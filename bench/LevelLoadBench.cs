@@ -23,7 +23,7 @@ public class LevelLoadBench
     [GlobalSetup]
     public void Setup()
     {
-        _levelsDir = FindLevels();
+        _levelsDir = Path.Combine(BenchContent.Find(), "levels");
         _engine = new Engine();
         _container = new GameObject("LevelContainer").Transform;
         _cached = new LevelTemplateLibrary(_levelsDir).LoadTemplate(Largest);
@@ -51,15 +51,5 @@ public class LevelLoadBench
         GameObject.DestroyImmediate(copy);
         _engine.Tick(1f / 60f);
         return n;
-    }
-
-    private static string FindLevels()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "levels");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
     }
 }
