@@ -138,7 +138,10 @@ public sealed partial class GameManager : Component
         playerObj?.SetActive(true);
         var hole = playerObj?.GetComponentInChildren<ILevelHoleSetup>(includeInactive: true);
 
-        float seconds = level.secondUpgradeItems.costList[OwnedStep(level.secondUpgradeItems, level.SecondInt, "SecondInt")].value;
+        CheckStoredStep(level.sizeUpgradeItems, level.SizeInt, "SizeInt");
+        CheckStoredStep(level.powerUpgradeItems, level.PowerInt, "PowerInt");
+        CheckStoredStep(level.secondUpgradeItems, level.SecondInt, "SecondInt");
+        float seconds = level.secondUpgradeItems.costList[level.secondUpgradeItems.OwnedStep(level.SecondInt)].value;
         hole?.SetLevelTimer(seconds, seconds.ToString(CultureInfo.CurrentCulture));
 
         hole?.ResetBoosts();
@@ -159,13 +162,12 @@ public sealed partial class GameManager : Component
     }
 
     // A stored step past the ladder's end (a store from an older build of this level) would stop every start of
-    // the game; the last step is what such a player owns.
-    private static int OwnedStep(UpgradeClass ladder, int stored, string property)
+    // the game; the hole and the timer read the last step instead, and the load says so once.
+    private static void CheckStoredStep(UpgradeClass ladder, int stored, string property)
     {
-        int last = ladder.costList.Count - 1;
-        if (stored >= 0 && stored <= last) return stored;
-        Log.Error($"LoadLevel: stored {property} {stored} is outside its ladder (0 to {last}); using {Math.Clamp(stored, 0, last)}");
-        return Math.Clamp(stored, 0, last);
+        int owned = ladder.OwnedStep(stored);
+        if (owned != stored)
+            Log.Error($"LoadLevel: stored {property} {stored} is outside its ladder (0 to {ladder.costList.Count - 1}); using {owned}");
     }
 
     private GameObject? LoadChosenTemplate(DataHandler? data)

@@ -11,4 +11,10 @@ public sealed class UpgradeClass
 
     /// <summary>The steps; empty at construction, filled by the template.</summary>
     public List<UpgradeItem> costList = new();
+
+    /// <summary>
+    /// The step a stored index stands for: the index itself inside the ladder, else the nearest end. A store from an
+    /// older build of the level may hold a step the ladder no longer has; its owner keeps the last one.
+    /// </summary>
+    public int OwnedStep(int stored) => Math.Clamp(stored, 0, Math.Max(0, costList.Count - 1));
 }

@@ -162,7 +162,7 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
 
     /// <summary>
     /// Recomputes size, pull radius and speed from the growth step and the two paid ladders, and fits the visual,
-    /// the detector and the floor boxes to the new size. The ladders' entries must exist.
+    /// the detector and the floor boxes to the new size. A stored step past a ladder's end counts as its last step.
     /// </summary>
     public void SetSizeOfHole()
     {
@@ -171,11 +171,11 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         var growth = level.sizeIncreaseOnCapacity.costList;
         float s = 0f;
         for (int i = 0; i <= sizeOnCapacityInt && i < growth.Count; i++) s += growth[i].value;
-        s += level.sizeUpgradeItems.costList[level.SizeInt].value;
+        s += level.sizeUpgradeItems.costList[level.sizeUpgradeItems.OwnedStep(level.SizeInt)].value;
 
         scale = s;
         radius = s;
-        speed = 0.5f * s + 4.5f + level.powerUpgradeItems.costList[level.PowerInt].value;
+        speed = 0.5f * s + 4.5f + level.powerUpgradeItems.costList[level.powerUpgradeItems.OwnedStep(level.PowerInt)].value;
 
         if (visuals != null)
         {

@@ -202,9 +202,9 @@ public partial class UIManager
 
     private static (UpgradeClass Items, int Step) LadderOf(LevelManage level, Ladder ladder) => ladder switch
     {
-        Ladder.Size => (level.sizeUpgradeItems, level.SizeInt),
-        Ladder.Second => (level.secondUpgradeItems, level.SecondInt),
-        _ => (level.powerUpgradeItems, level.PowerInt),
+        Ladder.Size => (level.sizeUpgradeItems, level.sizeUpgradeItems.OwnedStep(level.SizeInt)),
+        Ladder.Second => (level.secondUpgradeItems, level.secondUpgradeItems.OwnedStep(level.SecondInt)),
+        _ => (level.powerUpgradeItems, level.powerUpgradeItems.OwnedStep(level.PowerInt)),
     };
 
     private (Button? Coin, Button? Video, Text? Price, Text? Title, CanvasGroup? Group) GroupOf(Ladder ladder) => ladder switch

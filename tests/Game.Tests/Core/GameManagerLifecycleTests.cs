@@ -51,14 +51,28 @@ public sealed class GameManagerLifecycleTests : IDisposable
         Assert.Equal(_game.Gm.currentLevel!.secondUpgradeItems.costList[1].value, SinkholeSiege.Game.Hole.PlayerControler.inst!.maxTimeForLevel);
     }
 
-    [Fact]
-    public void Load_StoredSecondsStepPastTheLadder_UsesTheLastStep()
+    [Theory]
+    [InlineData("Size")]
+    [InlineData("Second")]
+    [InlineData("Power")]
+    public void Load_StoredStepPastTheLadder_UsesTheLastStepAndLogsAnError(string ladder)
     {
-        _game.Store.SetInt("Level 1UpgradeSecondDefaultInt", 99);
+        var errors = new List<string>();
+        Log.Sink = (level, message) => { if (level == "ERROR") errors.Add(message); };
+        _game.Store.SetInt("Level 1Upgrade" + ladder + "DefaultInt", 99);
         _game.Build();
         _game.Tick();
-        Assert.Equal(_game.Gm.currentLevel!.secondUpgradeItems.costList[^1].value, SinkholeSiege.Game.Hole.PlayerControler.inst!.maxTimeForLevel);
-        Assert.Equal(2, _game.Gm.currentLevel.AttemptInt);
+        _game.Tick();
+
+        var level = _game.Gm.currentLevel!;
+        var hole = SinkholeSiege.Game.Hole.PlayerControler.inst!;
+        float size = level.sizeIncreaseOnCapacity.costList[0].value
+            + level.sizeUpgradeItems.costList[ladder == "Size" ? ^1 : 0].value;
+        Assert.Equal(size, hole.scale, 4);
+        Assert.Equal(0.5f * size + 4.5f + level.powerUpgradeItems.costList[ladder == "Power" ? ^1 : 0].value, hole.speed, 4);
+        Assert.Equal(level.secondUpgradeItems.costList[ladder == "Second" ? ^1 : 0].value, hole.maxTimeForLevel);
+        Assert.Equal(2, level.AttemptInt);
+        Assert.Single(errors, e => e.Contains(ladder + "Int 99", StringComparison.Ordinal));
     }
 
     [Fact]
