@@ -8,9 +8,13 @@ public sealed partial class AdmobAdManager
 {
     public bool IsAppOpenAdAvailable => appOpenAd != null;
 
-    /// <summary>(Re)loads the app-open ad, destroying a held one first. Also called by name.</summary>
+    // One app-open load answering at a time, as for rewarded ads.
+    private bool _appOpenLoadPending;
+
+    /// <summary>(Re)loads the app-open ad, destroying a held one first; does nothing while a load is answering. Also called by name.</summary>
     public void LoadAppOpenAd()
     {
+        if (_appOpenLoadPending) return;
         var unitId = isTest ? TestAppOpenUnitId : appOpenId;
         if (appOpenAd != null)
         {
@@ -18,11 +22,14 @@ public sealed partial class AdmobAdManager
             appOpenAd = null;
         }
         Log.Info("Loading the app open ad.");
-        firstNetwork?.LoadAppOpenAd(unitId, AdOrientation.Portrait, (ad, error) => _fromFirstNetwork.Post(() => OnAppOpenAdLoaded(ad, error)));
+        if (firstNetwork == null) return;
+        _appOpenLoadPending = true;
+        firstNetwork.LoadAppOpenAd(unitId, AdOrientation.Portrait, (ad, error) => _fromFirstNetwork.Post(() => OnAppOpenAdLoaded(ad, error)));
     }
 
     private void OnAppOpenAdLoaded(IFirstNetworkAd? ad, string? error)
     {
+        _appOpenLoadPending = false;
         if (error != null || ad == null)
         {
             Log.Error("app open ad failed to load an ad with error : " + error);

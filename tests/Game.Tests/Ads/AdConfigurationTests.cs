@@ -142,6 +142,7 @@ public sealed class AdConfigurationTests : IDisposable
         Assert.True(_rig.Logged("INFO", "Unity Ads Initialization Failed: InternalError - down"));
         _rig.Seconds(1.9f);
         Assert.Single(second.Initializations);
+        second.LoadListener!.OnUnityAdsFailedToLoad("place-1", Game.Ads.Networks.SecondNetworkError.NotInitialized, "not yet");
         _rig.Seconds(0.2f);
         Assert.Equal(2, second.Initializations.Count);
         _rig.Seconds(1.1f);

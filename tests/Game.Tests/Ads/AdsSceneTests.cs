@@ -78,6 +78,40 @@ public sealed class AdsSceneTests : IDisposable
         Assert.Empty(_rewards);
     }
 
+    [Theory]
+    [InlineData("failShow", "fill", true)]
+    [InlineData("failShow", "failLoad", false)]
+    [InlineData("failLoad", "failShow", false)]
+    [InlineData("failShow", "failShow", false)]
+    public void UpgradeVideoButton_WithANetworkFailingToShow_EndsInAVideoOrTheToast(string first, string second, bool video)
+    {
+        Settings.Current.Set(AdNetworkSettings.FirstKey, first);
+        Settings.Current.Set(AdNetworkSettings.SecondKey, second);
+        _game.Start();
+        Until(() => M.adData != null, "the shipped configuration");
+        Settle(120);
+        var button = Game.UI.UIManager.inst!.sizeAdUpgradeBtn!;
+        Assert.True(button.GameObject.ActiveInHierarchy);
+
+        button.Clicked.Invoke();
+        Settle(10);
+
+        var toasts = NotificationHandler.instance!.container!.Transform.Children.Where(c => !c.GameObject.IsDestroyed).ToList();
+        Assert.Equal(video, AdOverlay.Current != null);
+        Assert.Equal(video ? 0 : 1, toasts.Count);
+        if (!video) Assert.Equal(AdmobAdManager.NoVideoMessage, toasts[0].GameObject.GetComponentInChildren<Text>()!.Value);
+    }
+
+    // Frames with the first network's answers delivered in between.
+    private void Settle(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            (M.firstNetwork as SimulatedFirstNetwork)?.WaitIdle(100);
+            _game.Tick();
+        }
+    }
+
     [Fact]
     public void UrlSetting_PointsTheDownloadAtAnHttpAddress()
     {

@@ -19,6 +19,8 @@ public sealed class RewardedVideoTests : IDisposable
 
     private void SecondVideoLoaded() => _rig.FakeSecond.LoadListener!.OnUnityAdsAdLoaded("place-1");
 
+    private void SecondLoadFailed() => _rig.FakeSecond.LoadListener!.OnUnityAdsFailedToLoad("place-1", SecondNetworkError.NoFill, "none");
+
     private FakeAd FirstVideoLoaded()
     {
         var ad = FakeFirstNetwork.Fill(_rig.FakeFirst.RewardedLoads.Last());
@@ -54,6 +56,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void ShowRewardVideo_ModeTwo_WithoutSecondVideo_ToastsAndLoadsAtOnce()
     {
         Start(AdsRig.Doc2);
+        SecondLoadFailed();
         int loads = _rig.FakeSecond.Loads.Count;
 
         M.ShowRewardVideo("Win2XCoins");
@@ -188,17 +191,96 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void SecondNetworkLoadFailure_RetriesEverySecond()
+    public void SecondNetworkLoadFailures_RetryOnceWithADoublingDelay_ResetBySuccess()
     {
         Start(AdsRig.Doc2);
         var second = _rig.FakeSecond;
-        int loads = second.Loads.Count;
-        second.LoadListener!.OnUnityAdsFailedToLoad("place-1", SecondNetworkError.NoFill, "none");
-        second.LoadListener.OnUnityAdsFailedToLoad("other", SecondNetworkError.NoFill, "none");
-        _rig.Seconds(0.9f);
-        Assert.Equal(loads, second.Loads.Count);
-        _rig.Seconds(0.2f);
-        Assert.Equal(loads + 1, second.Loads.Count);
+        second.LoadListener!.OnUnityAdsFailedToLoad("other", SecondNetworkError.NoFill, "none");
+        Assert.Equal(RetryBackoff.FirstSeconds, M.SecondLoadRetrySeconds);
+
+        // Each failure waits twice as long as the one before: 1, 2, 4, 8 s ... capped at a minute.
+        foreach (float wait in new[] { 1f, 2f, 4f, 8f })
+        {
+            int loads = second.Loads.Count;
+            SecondLoadFailed();
+            _rig.Seconds(wait - 0.1f);
+            Assert.Equal(loads, second.Loads.Count);
+            _rig.Seconds(0.2f);
+            Assert.Equal(loads + 1, second.Loads.Count);
+        }
+        for (int i = 0; i < 10; i++) SecondLoadFailed();
+        Assert.Equal(RetryBackoff.MostSeconds, M.SecondLoadRetrySeconds);
+
+        SecondVideoLoaded();
+        Assert.Equal(RetryBackoff.FirstSeconds, M.SecondLoadRetrySeconds);
+    }
+
+    [Fact]
+    public void Loads_OneAtATimePerNetworkAndKind_WhateverAsksForThem()
+    {
+        Start(AdsRig.Doc1);
+        int second = _rig.FakeSecond.Loads.Count;
+        Assert.Single(_rig.FakeFirst.RewardedLoads);
+        Assert.Single(_rig.FakeFirst.AppOpenLoads);
+
+        // Requests that find no video, the unused availability check and direct reloads while every load is still answering.
+        for (int i = 0; i < 20; i++)
+        {
+            M.ShowRewardVideo("AdMagnet");
+            M.IsRewardLoaded_Unity();
+            M.LoadAppOpenAd();
+            _rig.Seconds(1f);
+        }
+
+        Assert.Equal(second, _rig.FakeSecond.Loads.Count);
+        Assert.Single(_rig.FakeFirst.RewardedLoads);
+        Assert.Single(_rig.FakeFirst.AppOpenLoads);
+
+        FakeFirstNetwork.Fail(_rig.FakeFirst.RewardedLoads.Single(), "No fill.");
+        _rig.Frames(1);
+        M.ShowRewardVideo("AdMagnet");
+        _rig.Seconds(0.3f);
+        Assert.Equal(2, _rig.FakeFirst.RewardedLoads.Count());
+    }
+
+    [Fact]
+    public void SecondNetworkFailingToShow_ShowsTheFirstNetworksLoadedVideo()
+    {
+        Start(AdsRig.Doc1);
+        var ad = FirstVideoLoaded();
+        ad.Showable = false;
+        SecondVideoLoaded();
+        M.ShowRewardVideo("ReviveGameOver");
+        Assert.Single(_rig.FakeSecond.Shows);
+        int loads = _rig.FakeSecond.Loads.Count;
+
+        // Ready by the time the second network gives up.
+        ad.Showable = true;
+        _rig.FakeSecond.ShowListener!.OnUnityAdsShowFailure("place-1", SecondNetworkError.NotReady, "not ready");
+
+        Assert.Equal(1, ad.ShowCount);
+        Assert.True(M.isShowingAd);
+        Assert.Empty(_rig.ToastTexts);
+        Assert.Equal(loads + 1, _rig.FakeSecond.Loads.Count);
+    }
+
+    [Fact]
+    public void SecondNetworkVideo_EndedEarlyOnScreen_PaysNothingAndOffersNoOtherVideo()
+    {
+        Start(AdsRig.Doc1);
+        FirstVideoLoaded();
+        SecondVideoLoaded();
+        ((FakeAd)M.rewardedAd!).Showable = false;
+        M.ShowRewardVideo("AdMagnet");
+        ((FakeAd)M.rewardedAd!).Showable = true;
+        var listener = _rig.FakeSecond.ShowListener!;
+
+        listener.OnUnityAdsShowStart("place-1");
+        listener.OnUnityAdsShowFailure("place-1", SecondNetworkError.VideoPlayerError, "closed before its end");
+
+        Assert.Equal(0, ((FakeAd)M.rewardedAd!).ShowCount);
+        Assert.Empty(_rig.ToastTexts);
+        Assert.Empty(_rig.Rewards);
     }
 
     [Fact]

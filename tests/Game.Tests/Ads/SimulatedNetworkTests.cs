@@ -56,53 +56,67 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.Single(_rig.Rewards);
     }
 
-    [Fact]
-    public void FirstNetworkVideo_ClosedEarly_PaysNothing()
+    [Theory]
+    [InlineData(AdsRig.Doc1)]
+    [InlineData(AdsRig.Doc2)]
+    public void RewardedVideo_ClosedBeforeItsEnd_AsksFirst_ThenPaysNothing(string doc)
     {
-        Start(AdsRig.Doc1);
-        M.ShowRewardVideo("AdMagnet");
-        _rig.Seconds(1f);
-        AdOverlay.Current!.CloseButton.Clicked.Invoke();
-        _first.WaitIdle();
-        _rig.Seconds(1f);
-        Assert.Empty(_rig.Rewards);
-        Assert.True(_rig.Logged("INFO", "Rewarded ad full screen content closed."));
-    }
-
-    [Fact]
-    public void SecondNetworkVideo_SkippedEarly_StillPays()
-    {
-        Start(AdsRig.Doc2);
+        Start(doc);
         M.ShowRewardVideo("Win2XCoins");
         _rig.Seconds(1f);
-        Assert.Equal("Skip", AdOverlay.Current!.CloseButton.GetComponentInChildren<Runtime.UI.Text>()!.Value);
-        AdOverlay.Current.CloseButton.Clicked.Invoke();
-        Assert.Equal(new[] { "Win2XCoinSuccess" }, _rig.Rewards);
-        Assert.False(M.isRewardVideoLoaded_Unity);
-        _rig.Seconds(0.6f);
-        Assert.True(M.isRewardVideoLoaded_Unity);
+        var overlay = AdOverlay.Current!;
+        Assert.Equal("X", overlay.CloseButton.GetComponentInChildren<Runtime.UI.Text>()!.Value);
+
+        // No skipping: close asks, and the video stands still while it asks.
+        overlay.CloseButton.Clicked.Invoke();
+        Assert.Same(overlay, AdOverlay.Current);
+        Assert.True(overlay.ConfirmCloseButton.GameObject.ActiveInHierarchy);
+        string left = overlay.CountdownText;
+        _rig.Seconds(2f);
+        Assert.Equal(left, overlay.CountdownText);
+        overlay.ResumeButton.Clicked.Invoke();
+        Assert.False(overlay.ConfirmCloseButton.GameObject.ActiveInHierarchy);
+        _rig.Seconds(1f);
+        Assert.NotEqual(left, overlay.CountdownText);
+
+        overlay.CloseButton.Clicked.Invoke();
+        overlay.ConfirmCloseButton.Clicked.Invoke();
+        Assert.Null(AdOverlay.Current);
+        _first.WaitIdle();
+        _rig.Seconds(1f);
+        _first.WaitIdle();
+        _rig.Frames(1);
+
+        Assert.Empty(_rig.Rewards);
+        Assert.Empty(_rig.ToastTexts);
+        Assert.Null(AdOverlay.Current);
+        // The second network loads its next video at once, as after a watched one.
+        if (doc == AdsRig.Doc2) Assert.True(M.isRewardVideoLoaded_Unity);
     }
 
     [Fact]
-    public void FirstNetworkFailingToShow_FallsBackOnTheNextRequest()
+    public void FirstNetworkFailingToShow_ShowsTheSecondNetworksVideoAtOnce()
     {
         _first.Mode = AdFillMode.FailToShow;
         Start(AdsRig.Doc1);
         M.ShowRewardVideo("AdMagnet");
         _first.WaitIdle();
         _rig.Frames(1);
-        Assert.Null(AdOverlay.Current);
         Assert.True(_rig.LoggedStart("ERROR", "Rewarded ad failed to open full screen content with error : "));
-
-        M.ShowRewardVideo("AdMagnet");
         Assert.NotNull(AdOverlay.Current);
-        Assert.Equal("place-1", _second.LoadRequests[0]);
+        Assert.False(M.isRewardVideoLoaded_Unity);
+
+        _rig.Seconds(5.2f);
+        AdOverlay.Current!.CloseButton.Clicked.Invoke();
+        Assert.Equal(new[] { "GamePlayAdMagnetSuccess" }, _rig.Rewards);
     }
 
     [Theory]
     [InlineData(AdFillMode.FailToLoad, AdFillMode.FailToLoad)]
     [InlineData(AdFillMode.FailToLoad, AdFillMode.FailToShow)]
-    public void NetworksThatDoNotServe_LeadToTheToast(AdFillMode first, AdFillMode second)
+    [InlineData(AdFillMode.FailToShow, AdFillMode.FailToLoad)]
+    [InlineData(AdFillMode.FailToShow, AdFillMode.FailToShow)]
+    public void NetworksThatDoNotServe_LeadToTheToastOnTheFirstPress(AdFillMode first, AdFillMode second)
     {
         _first.Mode = first;
         _second.Mode = second;
@@ -112,11 +126,30 @@ public sealed class SimulatedNetworkTests : IDisposable
         _rig.Frames(1);
 
         M.ShowRewardVideo("AdMagnet");
-        if (second == AdFillMode.FailToShow) M.ShowRewardVideo("AdMagnet");
+        _first.WaitIdle();
+        _rig.Frames(1);
 
-        Assert.Contains(AdmobAdManager.NoVideoMessage, _rig.ToastTexts);
+        Assert.Equal(AdmobAdManager.NoVideoMessage, Assert.Single(_rig.ToastTexts));
         Assert.Null(AdOverlay.Current);
+        Assert.False(M.isShowingAd);
         Assert.Empty(_rig.Rewards);
+    }
+
+    [Fact]
+    public void FailingLoads_BackOff_InsteadOfPilingUpRetries()
+    {
+        _second.Mode = AdFillMode.FailToLoad;
+        _rig.StartOffline(AdsRig.Doc2, _first, _second);
+        // A player pressing a video button every second for half a minute, then playing on.
+        for (int i = 0; i < 30; i++)
+        {
+            M.ShowRewardVideo("AdMagnet");
+            _rig.Seconds(1f);
+        }
+        int before = _second.LoadRequests.Count;
+        _rig.Seconds(30f);
+        Assert.InRange(_second.LoadRequests.Count - before, 0, 1);
+        Assert.InRange(before, 1, 31);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Ads.Networks;
@@ -16,10 +17,14 @@ internal sealed partial class AdOverlay
 
     private Text _countdown = null!;
     private Image _progressFill = null!;
-    private Text _closeLabel = null!;
+    private GameObject _confirm = null!;
 
     /// <summary>The close button, for tests that press it.</summary>
     public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The confirmation's buttons, shown after close is pressed before the end of a video.</summary>
+    public Button ConfirmCloseButton { get; private set; } = null!;
+    public Button ResumeButton { get; private set; } = null!;
 
     /// <summary>The ad's body: a press on it counts as a click on the ad.</summary>
     public Button Body { get; private set; } = null!;
@@ -70,7 +75,29 @@ internal sealed partial class AdOverlay
         CloseButton = UiFactory.Button(panel.Transform, "Close", "X", new Vector2(130f, 130f), UiColor.WithAlpha(UiColor.White, 0.18f), 60f, 65f);
         CloseButton.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(130f, 130f));
         CloseButton.Clicked.AddListener(Close);
-        _closeLabel = CloseButton.GetComponentInChildren<Text>(includeInactive: true)!;
+        BuildConfirmation(panel.Transform);
+    }
+
+    // Over the video, above its body so a press on it is not a click on the ad.
+    private void BuildConfirmation(Transform parent)
+    {
+        var shade = UiFactory.Panel(parent, "Close confirmation", UiColor.WithAlpha(PanelColor, 0.85f));
+        _confirm = shade.GameObject;
+        var card = UiFactory.Image(shade.Transform, "Card", new Vector2(860f, 560f), UiColor.Rgb(40, 44, 64), 36f);
+        var title = UiFactory.Text(card.Transform, "Title", "Close video?", 70f, new Vector2(780f, 110f));
+        title.Bold = true;
+        title.RectTransform.AnchoredPosition = new Vector2(0f, 170f);
+        var body = UiFactory.Text(card.Transform, "Body", "You will lose your reward.", 46f, new Vector2(780f, 100f),
+            UiColor.WithAlpha(UiColor.White, 0.85f));
+        body.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
+        ResumeButton = UiFactory.Button(card.Transform, "Resume", "Resume", new Vector2(360f, 130f), AccentColor, 48f);
+        ResumeButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(190f, -150f);
+        ResumeButton.Clicked.AddListener(ResumeVideo);
+        ConfirmCloseButton = UiFactory.Button(card.Transform, "Close video", "Close video", new Vector2(360f, 130f),
+            UiColor.WithAlpha(UiColor.White, 0.18f), 44f);
+        ConfirmCloseButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-190f, -150f);
+        ConfirmCloseButton.Clicked.AddListener(ConfirmClose);
+        _confirm.SetActive(false);
     }
 
     private int _shownSeconds = -1;
@@ -78,6 +105,7 @@ internal sealed partial class AdOverlay
     private void RefreshView()
     {
         if (Kind != AdOverlayKind.RewardedVideo) return;
+        if (_confirm.ActiveSelf != ConfirmingClose) _confirm.SetActive(ConfirmingClose);
         _progressFill.FillAmount = Progress;
         // Texts change once a second; only then is a new one made.
         int seconds = SecondsLeft;
@@ -85,7 +113,5 @@ internal sealed partial class AdOverlay
         _shownSeconds = seconds;
         _countdown.Value = Finished ? "Reward earned!" : seconds.ToString(CultureInfo.InvariantCulture);
         _countdown.FontSize = Finished ? 110f : 220f;
-        _closeLabel.Value = Finished ? "X" : "Skip";
-        _closeLabel.FontSize = Finished ? 60f : 36f;
     }
 }

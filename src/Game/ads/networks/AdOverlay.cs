@@ -6,7 +6,8 @@ namespace SinkholeSiege.Game.Ads.Networks;
 
 /// <summary>
 /// A simulated ad on screen: a full-screen panel over the game with a close button, and for a rewarded video a
-/// countdown and a progress bar. While it is up the game is covered as a phone covers it with an ad: its time
+/// countdown and a progress bar. A rewarded video cannot be skipped: its close button before the end asks first
+/// (the video stands still meanwhile), and a video closed early that way forfeits its reward. While it is up the game is covered as a phone covers it with an ad: its time
 /// stands still and it hears the pause report, and the return report when the overlay closes. Counts real time.
 /// Main loop only.
 /// </summary>
@@ -71,9 +72,12 @@ internal sealed partial class AdOverlay : Component
         RefreshView();
     }
 
+    /// <summary>The player pressed close before the end of the video and is being asked whether to give up the reward.</summary>
+    public bool ConfirmingClose { get; private set; }
+
     protected override void Update()
     {
-        if (_closed || Finished) return;
+        if (_closed || Finished || ConfirmingClose) return;
         Elapsed = MathF.Min(Length, Elapsed + Time.unscaledDeltaTime);
         if (Elapsed >= Length)
         {
@@ -83,10 +87,37 @@ internal sealed partial class AdOverlay : Component
         RefreshView();
     }
 
-    /// <summary>The close button: takes the overlay down; before the end of a video this skips it.</summary>
+    /// <summary>The close button: takes the overlay down; before the end of a video it asks first.</summary>
     public void Close()
     {
         if (_closed) return;
+        if (!Finished)
+        {
+            ConfirmingClose = true;
+            RefreshView();
+            return;
+        }
+        CloseNow();
+    }
+
+    /// <summary>The confirmation's "Close video": the video ends here and its reward is forfeit.</summary>
+    public void ConfirmClose()
+    {
+        if (ConfirmingClose) CloseNow();
+    }
+
+    /// <summary>The confirmation's "Resume": the video runs on from where it stood.</summary>
+    public void ResumeVideo()
+    {
+        if (!ConfirmingClose) return;
+        ConfirmingClose = false;
+        RefreshView();
+    }
+
+    private void CloseNow()
+    {
+        if (_closed) return;
+        ConfirmingClose = false;
         _closed = true;
         if (Current == this) Current = null;
         Time.timeScale = _previousTimeScale;

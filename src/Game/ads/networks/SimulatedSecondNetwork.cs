@@ -8,7 +8,8 @@ namespace SinkholeSiege.Game.Ads.Networks;
 /// The second ad network as the desktop build stands it in. Initialisation answers after
 /// <see cref="InitializeSeconds"/> (default 0.3 real seconds), a load after <see cref="LoadSeconds"/> (default 0.5),
 /// both on the main loop; loads before a completed initialisation fail as not initialised. A shown video is a
-/// full-screen overlay; closing it early completes as skipped. Main loop only; needs a running <see cref="Engine"/>.
+/// full-screen overlay that cannot be skipped: closing it early (after a confirmation) reports a show failure
+/// and no completion, so only a video watched to its end completes. Main loop only; needs a running <see cref="Engine"/>.
 /// </summary>
 public sealed class SimulatedSecondNetwork : ISecondAdNetwork
 {
@@ -59,7 +60,11 @@ public sealed class SimulatedSecondNetwork : ISecondAdNetwork
             AdOverlayKind.RewardedVideo,
             VideoSeconds,
             onFinished: null,
-            onClosed: finished => listener.OnUnityAdsShowComplete(placementId, finished ? ShowCompletionState.Completed : ShowCompletionState.Skipped),
+            onClosed: finished =>
+            {
+                if (finished) listener.OnUnityAdsShowComplete(placementId, ShowCompletionState.Completed);
+                else listener.OnUnityAdsShowFailure(placementId, SecondNetworkError.VideoPlayerError, "The video was closed before its end.");
+            },
             onClicked: () => listener.OnUnityAdsShowClick(placementId));
     }
 
