@@ -71,8 +71,6 @@ public sealed class Monster : Component
     /// <summary>The model variants, indexed by the level's modeInt.</summary>
     public GameObject[] AllMonsters = Array.Empty<GameObject>();
 
-    private static readonly WaitForSeconds OneSecond = new(1f);
-
     /// <summary>
     /// Places and arms the monster: the level's variant and its full health bar, the hole moved to x = 0 with its
     /// mover off for a frame, the monster 20 units ahead of it with a dynamic body that keeps upright, the camera
@@ -166,8 +164,7 @@ public sealed class Monster : Component
                 Log.Info("Pause here and start hit hole...");
                 animMonster?.SetTrigger("Attack");
                 CameraController.inst?.KickAnim();
-                battle.monsterState = MonsterState.End;
-                StartSequence(WinCo());
+                battle.SettleAttackLoss();
                 break;
             case GroundTag:
                 // Dead and End are final: a late ground contact (the body settling while it dies) must not
@@ -186,21 +183,27 @@ public sealed class Monster : Component
         }
     }
 
-    /// <summary>One hit: health and bar drop by <paramref name="damageAmount"/>; at zero the monster dies and the level is won, once.</summary>
+    /// <summary>
+    /// One hit: health and bar drop by <paramref name="damageAmount"/>; at zero the monster dies and the level is
+    /// won, once. After the battle is lost for good (the monster has attacked) hits change nothing: a battle has
+    /// one outcome.
+    /// </summary>
     public void TakeDamage(float damageAmount)
     {
+        var battle = MonsterManager.inst;
+        if (battle is { Outcome: BattleOutcome.Lost }) return;
         health -= damageAmount;
         if (currentHealthSlider != null) currentHealthSlider.Value = health;
-        var battle = MonsterManager.inst;
-        if (health > 0f || battle == null || battle.monsterState == MonsterState.Dead) return;
+        if (health > 0f || battle == null || !battle.IsUnsettled) return;
 
         Log.Info("Monster Dead.......");
         if (currentHealthSlider?.Transform.Parent is { } barParent) barParent.GameObject.SetActive(false);
         animMonster?.SetTrigger("Die");
-        battle.monsterState = MonsterState.Dead;
-        MonsterManager.AdvanceLevelCounters();
-        StartSequence(WinCo());
+        battle.SettleWin();
     }
+
+    /// <summary>The monster has been set up for this battle (it waits hidden until then).</summary>
+    public bool InBattle => GameObject.ActiveSelf;
 
     /// <summary>Makes a copy of <paramref name="effect"/> at <paramref name="position"/> and removes it 2 s later.</summary>
     public void CreateHitParticle(GameObject? effect, Vector3 position)
@@ -210,14 +213,5 @@ public sealed class Monster : Component
         copy.Transform.Position = position;
         if (!copy.ActiveSelf) copy.SetActive(true);
         GameObject.Destroy(copy, HitEffectSeconds);
-    }
-
-    private IEnumerator WinCo()
-    {
-        yield return OneSecond;
-        if (health <= 0f) GameManager.inst?.winPs?.SetActive(true);
-        yield return OneSecond;
-        UnlockSkinHandler.inst?.AddPercentage();
-        UIManager.inst?.ResultScreenSetup(health);
     }
 }

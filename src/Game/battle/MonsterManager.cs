@@ -79,6 +79,12 @@ public partial class MonsterManager : Component, ILevelBattlePool
     /// <summary>The walking opponent, armed at battle start on levels that ask for it (scene data; may be null).</summary>
     public Monster? monster;
 
+    /// <summary>How the battle stands; settled once, after which later end triggers change nothing.</summary>
+    public BattleOutcome Outcome { get; private set; }
+
+    /// <summary>The battle's outcome is not yet won or lost for good (open, or only a pending loss).</summary>
+    public bool IsUnsettled => Outcome is BattleOutcome.Open or BattleOutcome.LossPending;
+
     /// <summary>
     /// Seconds after the battle's start at which the monster is set up: the camera's battle turn (0.5 s) must be
     /// over, since the monster's set-up places the camera at the hole plus the battle offset.
@@ -195,22 +201,26 @@ public partial class MonsterManager : Component, ILevelBattlePool
         coRef = StartSequence(CheckForLevelFail());
     }
 
-    // Items still in the air may yet win the level; the end sequence reads health only 1.5 s on.
+    // Items still in the air may yet win the level: the loss stays pending until the end sequence's verdict,
+    // 1.5 s on. A battle already settled, or a loss already pending, is left to the end sequence under way.
     private IEnumerator CheckForLevelFail()
     {
         yield return LoseWait;
-        if (monsterState == MonsterState.Dead) yield break;
+        if (Outcome != BattleOutcome.Open) yield break;
         Log.Error("Lose level here");
+        Outcome = BattleOutcome.LossPending;
         RestartWinCo();
     }
 
     /// <summary>
     /// One hit on the target: the pool drops by <paramref name="damageAmount"/>, the label shows the progress up
     /// to the previous hit, the bar grows; the hit that uses up the pool wins the level (once) and starts the end
-    /// sequence afresh, also over a pending loss.
+    /// sequence afresh, also over a pending loss. After a loss for good hits change nothing, so the result keeps
+    /// the share dealt when the battle was lost.
     /// </summary>
     public void TakeDamage(float damageAmount)
     {
+        if (Outcome == BattleOutcome.Lost) return;
         health -= damageAmount;
         var bar = currentHealthSlider;
         if (bar != null)
@@ -218,13 +228,40 @@ public partial class MonsterManager : Component, ILevelBattlePool
             if (damageBarText != null) damageBarText.Value = PercentLabel(bar.Value, bar.MaxValue);
             bar.Value += damageAmount;
         }
-        if (health > 0f || monsterState == MonsterState.Dead) return;
+        if (health > 0f || !IsUnsettled) return;
 
         Log.Info("Truck full here.......");
         if (bar?.Transform.Parent is { } barParent) barParent.GameObject.SetActive(false);
+        SettleWin();
+    }
+
+    /// <summary>
+    /// Wins the battle unless it is already settled: state Dead, the level advanced once, and the end sequence
+    /// started afresh (over a pending loss too). Returns false, changing nothing, when the outcome was settled.
+    /// </summary>
+    public bool SettleWin()
+    {
+        if (!IsUnsettled) return false;
+        Outcome = BattleOutcome.Won;
         monsterState = MonsterState.Dead;
         AdvanceLevelCounters();
         RestartWinCo();
+        return true;
+    }
+
+    /// <summary>
+    /// The monster reached the hole: the battle is lost for good unless it is already settled, the state becomes
+    /// End, and the end sequence starts (one already running for a pending loss carries on). Returns false,
+    /// changing nothing, when the outcome was settled.
+    /// </summary>
+    public bool SettleAttackLoss()
+    {
+        if (!IsUnsettled) return false;
+        bool running = Outcome == BattleOutcome.LossPending && winco is { IsRunning: true };
+        Outcome = BattleOutcome.Lost;
+        monsterState = MonsterState.End;
+        if (!running) RestartWinCo();
+        return true;
     }
 
     /// <summary>
@@ -243,15 +280,19 @@ public partial class MonsterManager : Component, ILevelBattlePool
         winco = StartSequence(WinCo());
     }
 
+    // The battle's one end sequence, for every outcome and for the monster's too.
     private IEnumerator WinCo()
     {
         StopSequence(autoAttackCo);
         yield return OneSecond;
         CameraController.inst?.MoveAndRotetToFarmar();
         yield return HalfSecond;
+        // The verdict: a loss still pending is confirmed here, and an item landing later no longer turns it.
+        bool won = Outcome == BattleOutcome.Won;
+        if (!won) Outcome = BattleOutcome.Lost;
         var sound = SoundManager.instance;
         var farmer = farmerObj?.GetComponentInChildren<Animator>(includeInactive: true);
-        if (health <= 0f)
+        if (won)
         {
             sound?.HoleSizeIncrease(sound.win);
             GameManager.inst?.winPs?.SetActive(true);
@@ -263,8 +304,28 @@ public partial class MonsterManager : Component, ILevelBattlePool
             farmer?.SetInteger("LoseInt", Rand.Range(1, 3));
         }
         yield return ThreeSeconds;
+        float left = HealthLeft();
+        ShowFinalDamage(left);
         UnlockSkinHandler.inst?.AddPercentage();
-        UIManager.inst?.ResultScreenSetup(health);
+        UIManager.inst?.ResultScreenSetup(left);
+    }
+
+    /// <summary>
+    /// What the result is fed: the health left of the opponent that was fought (the monster on a monster level,
+    /// else the pool); a win, by either, counts as all of it dealt.
+    /// </summary>
+    public float HealthLeft()
+    {
+        float left = monster is { InBattle: true } ? monster.health : health;
+        return Outcome == BattleOutcome.Won ? MathF.Min(0f, left) : left;
+    }
+
+    // The label lags one hit behind while hits land; when the result opens it must read what the result reads.
+    private void ShowFinalDamage(float left)
+    {
+        if (damageBarText == null) return;
+        float target = GameManager.inst?.currentLevel?.targetDamage ?? 0f;
+        damageBarText.Value = PercentLabel(MathF.Min(target, target - left), target);
     }
 
     /// <summary>The integer floor of value × 100 / maximum followed by "%" ("0%" for an empty range).</summary>
