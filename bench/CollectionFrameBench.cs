@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.SceneSetup.Levels;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.UI;
@@ -28,7 +29,7 @@ public class CollectionFrameBench
     {
         Settings.Current = new Settings();
         Settings.Current.Set("isTestLevel", "true");
-        Settings.Current.Set("levelIntTest", CoreSetup.AllLevels.ToList().IndexOf("mega_farm").ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Settings.Current.Set("levelIntTest", LevelOrderReader.ReadFile(BenchContent.Find()).ToList().IndexOf("mega_farm").ToString(System.Globalization.CultureInfo.InvariantCulture));
         Log.Sink = null;
         Log.Enabled = false;
         _engine = new Engine();

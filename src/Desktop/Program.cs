@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using SinkholeSiege.Desktop.Showcase;
 using SinkholeSiege.Game.Autoplay;
+using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
@@ -98,10 +99,15 @@ public static class Program
             engine.Scenes.LoadScene(ShowcaseScene.Name, immediately: true);
             return;
         }
-        if (contentDir != null && GameBoot.Register(engine, contentDir))
+        if (contentDir != null)
         {
-            engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
-            return;
+            try
+            {
+                GameBoot.Register(engine, contentDir);
+                engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
+                return;
+            }
+            catch (LevelLoadException e) { Log.Error(e.Message); }
         }
         engine.Scenes.Register(TestScene.Name, TestScene.Build);
         engine.Scenes.LoadScene(TestScene.Name, immediately: true);

@@ -1,3 +1,5 @@
+using SinkholeSiege.Game.SceneSetup.Levels;
+
 namespace SinkholeSiege.Game.Tests;
 
 /// <summary>Finds the repository's content folder from the test binaries.</summary>
@@ -5,6 +7,9 @@ internal static class ContentPaths
 {
     public static readonly string ContentDir = Find();
     public static string LevelsDir => Path.Combine(ContentDir, "levels");
+
+    /// <summary>The shipped template names in play order.</summary>
+    public static readonly IReadOnlyList<string> AllLevels = LevelOrderReader.ReadFile(ContentDir);
 
     private static string Find()
     {

@@ -25,7 +25,7 @@ internal sealed class GameplayHarness : IDisposable
         // Each harness is a fresh start of the program.
         UIManager.isLevelFirstTimeLoad = true;
         Engine = new Engine(Store);
-        Assert.True(GameBoot.Register(Engine, contentDir ?? ContentPaths.ContentDir));
+        GameBoot.Register(Engine, contentDir ?? ContentPaths.ContentDir);
     }
 
     public Engine Engine { get; }

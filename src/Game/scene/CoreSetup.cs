@@ -9,24 +9,6 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// <summary>The game core's objects: the player data, the game manager and the level container.</summary>
 public static class CoreSetup
 {
-    /// <summary>The level templates in play order (content/levels/NAME.json).</summary>
-    public static readonly IReadOnlyList<string> AllLevels = new[]
-    {
-        "farm_meadow",
-        "market_square",
-        "toy_room",
-        "building_site",
-        "bonus_coin_garden",
-        "orchard_hill",
-        "harbour_docks",
-        "village_fair",
-        "junkyard",
-        "bonus_toy_box",
-        "city_park",
-        "festival_night",
-        "mega_farm",
-    };
-
     /// <summary>
     /// The player data. Its development switches come from the settings "isTestLevel" (default off) and
     /// "levelIntTest" (default 0); only the first copy of a run counts, as later ones remove themselves.
@@ -45,7 +27,7 @@ public static class CoreSetup
     {
         var go = new GameObject("GameManager");
         var gm = go.AddComponent<GameManager>();
-        gm.allLevels = new List<string>(AllLevels);
+        gm.allLevels = new List<string>(ctx.LevelOrder);
         gm.levelTemplates = ctx.Templates;
         gm.isLogEnabled = Settings.Current.GetBool("isLogEnabled", true);
 

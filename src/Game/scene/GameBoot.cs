@@ -10,14 +10,16 @@ public static class GameBoot
     public const string GameplayScene = "Gameplay";
 
     /// <summary>
-    /// Registers "Gameplay", built from <paramref name="contentDir"/> (the folder holding levels/), and returns true.
-    /// The level templates are read on first use and kept for the run. Main thread.
+    /// Registers "Gameplay", built from <paramref name="contentDir"/> (the folder holding levels/ and the play
+    /// order). The play order is read now, so a broken one stops the start with
+    /// <see cref="Core.LevelLoadException"/>; the level templates are read on first use and kept for the run.
+    /// Main thread.
     /// </summary>
-    public static bool Register(Engine engine, string contentDir)
+    public static void Register(Engine engine, string contentDir)
     {
+        var order = LevelOrderReader.ReadFile(contentDir);
         var templates = new LevelTemplateLibrary(Path.Combine(contentDir, "levels"));
         engine.Scenes.Register(GameplayScene, scene =>
-            GameplaySceneBuilder.Build(new GameplaySceneContext(engine, scene, contentDir, templates)));
-        return true;
+            GameplaySceneBuilder.Build(new GameplaySceneContext(engine, scene, contentDir, templates, order)));
     }
 }

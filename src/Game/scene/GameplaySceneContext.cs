@@ -13,12 +13,13 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// </summary>
 public sealed class GameplaySceneContext
 {
-    public GameplaySceneContext(Engine engine, Scene scene, string contentDir, LevelTemplateLibrary templates)
+    public GameplaySceneContext(Engine engine, Scene scene, string contentDir, LevelTemplateLibrary templates, IReadOnlyList<string> levelOrder)
     {
         Engine = engine;
         Scene = scene;
         ContentDir = contentDir;
         Templates = templates;
+        LevelOrder = levelOrder;
     }
 
     public Engine Engine { get; }
@@ -27,6 +28,9 @@ public sealed class GameplaySceneContext
 
     /// <summary>The level templates, shared by every load of the run.</summary>
     public LevelTemplateLibrary Templates { get; }
+
+    /// <summary>The template names in play order (content/level-order.json).</summary>
+    public IReadOnlyList<string> LevelOrder { get; }
 
     public DataHandler? DataHandler { get; set; }
     public SoundManager? SoundManager { get; set; }

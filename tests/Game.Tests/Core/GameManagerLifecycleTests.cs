@@ -78,7 +78,7 @@ public sealed class GameManagerLifecycleTests : IDisposable
     [Fact]
     public void BonusTemplate_PlaysInstruction_AndStillSetsThePool()
     {
-        int bonus = SinkholeSiege.Game.SceneSetup.CoreSetup.AllLevels.ToList().FindIndex(n => n.StartsWith("bonus_", StringComparison.Ordinal));
+        int bonus = ContentPaths.AllLevels.ToList().FindIndex(n => n.StartsWith("bonus_", StringComparison.Ordinal));
         _game.Build();
         _game.Data.isTestLevel = true;
         _game.Data.levelIntTest = bonus;

@@ -9,7 +9,7 @@ public sealed class LevelSelectionTests : IDisposable
     private readonly GameplayHarness _game = new();
     public void Dispose() => _game.Dispose();
 
-    private static int N => CoreSetup.AllLevels.Count;
+    private static int N => ContentPaths.AllLevels.Count;
     private string PlacedTemplate => _game.Gm.currentLevel!.GameObject.Name;
 
     [Fact]
@@ -21,7 +21,7 @@ public sealed class LevelSelectionTests : IDisposable
         _game.Tick();
 
         var level = _game.Gm.currentLevel!;
-        Assert.Equal(CoreSetup.AllLevels[0], PlacedTemplate);
+        Assert.Equal(ContentPaths.AllLevels[0], PlacedTemplate);
         Assert.Equal("Level 1", level.levelName);
         Assert.Equal(1, hud.AttemptShown);
         Assert.Equal(2, _game.Store.GetInt("Level 1AttemptInt"));
@@ -45,7 +45,7 @@ public sealed class LevelSelectionTests : IDisposable
         _game.Store.SetInt("LevelReached", N);
         _game.Store.SetInt("DummyLevelReached", 3);
         _game.Start();
-        Assert.Equal(CoreSetup.AllLevels[3], PlacedTemplate);
+        Assert.Equal(ContentPaths.AllLevels[3], PlacedTemplate);
         Assert.Equal("Level " + (N + 1), _game.Gm.currentLevel!.levelName);
     }
 
@@ -55,7 +55,7 @@ public sealed class LevelSelectionTests : IDisposable
         _game.Store.SetInt("LevelReached", 5);
         _game.Store.SetInt("DummyLevelReached", 2);
         _game.Start();
-        Assert.Equal(CoreSetup.AllLevels[5], PlacedTemplate);
+        Assert.Equal(ContentPaths.AllLevels[5], PlacedTemplate);
         Assert.Equal("Level 6", _game.Gm.currentLevel!.levelName);
     }
 
@@ -68,7 +68,7 @@ public sealed class LevelSelectionTests : IDisposable
         _game.Data.isTestLevel = true;
         _game.Data.levelIntTest = 7;
         _game.Tick();
-        Assert.Equal(CoreSetup.AllLevels[7], PlacedTemplate);
+        Assert.Equal(ContentPaths.AllLevels[7], PlacedTemplate);
         Assert.Equal("Level 3", _game.Gm.currentLevel!.levelName);
         Assert.Equal(5, _game.Store.GetInt("Level 3AttemptInt"));
     }
@@ -80,7 +80,7 @@ public sealed class LevelSelectionTests : IDisposable
         _game.Reload();
         var hud = new GameObject("hud").AddComponent<HudProbe>();
         _game.Reload();
-        Assert.Equal(CoreSetup.AllLevels[0], _game.Gm.currentLevel!.GameObject.Name);
+        Assert.Equal(ContentPaths.AllLevels[0], _game.Gm.currentLevel!.GameObject.Name);
         Assert.Equal("Level 1", _game.Gm.currentLevel!.levelName);
         Assert.Equal(-1, hud.AttemptShown); // the probe went with the old scene
         Assert.Equal(4, _game.Store.GetInt("Level 1AttemptInt"));
@@ -99,7 +99,7 @@ public sealed class LevelSelectionTests : IDisposable
             _game.Data.AdvanceLevel(_game.Gm.allLevels.Count);
             _game.Reload();
         }
-        var expected = CoreSetup.AllLevels.Concat(CoreSetup.AllLevels.Skip(1).Take(6)).ToList();
+        var expected = ContentPaths.AllLevels.Concat(ContentPaths.AllLevels.Skip(1).Take(6)).ToList();
         Assert.Equal(expected, played);
         Assert.Equal(Enumerable.Range(1, N + 6).Select(i => "Level " + i), names);
         Assert.All(names, n => Assert.Equal(2, _game.Store.GetInt(n + "AttemptInt")));

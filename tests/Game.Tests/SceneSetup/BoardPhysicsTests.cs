@@ -9,7 +9,7 @@ public sealed class BoardPhysicsTests : IDisposable
     private readonly GameplayHarness _game = new();
     public void Dispose() => _game.Dispose();
 
-    public static TheoryData<string> ShippedLevels => new(CoreSetup.AllLevels);
+    public static TheoryData<string> ShippedLevels => new(ContentPaths.AllLevels);
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -17,7 +17,7 @@ public sealed class BoardPhysicsTests : IDisposable
     {
         _game.Build();
         _game.Data.isTestLevel = true;
-        _game.Data.levelIntTest = CoreSetup.AllLevels.ToList().IndexOf(name);
+        _game.Data.levelIntTest = ContentPaths.AllLevels.ToList().IndexOf(name);
         _game.Tick();
         Physics.gravity = new Vector3(0, -45f, 0);
         var obstacles = _game.Gm.currentLevel!.levelObstacles;

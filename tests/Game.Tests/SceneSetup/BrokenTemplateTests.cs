@@ -99,12 +99,13 @@ public sealed class BrokenTemplateTests
         try
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "levels"));
-            File.WriteAllText(Path.Combine(dir.FullName, "levels", CoreSetup.AllLevels[0] + ".json"),
+            File.Copy(Path.Combine(ContentPaths.ContentDir, LevelOrderReader.FileName), Path.Combine(dir.FullName, LevelOrderReader.FileName));
+            File.WriteAllText(Path.Combine(dir.FullName, "levels", ContentPaths.AllLevels[0] + ".json"),
                 Valid.Replace("\"capacity\": 2,", "\"capacity\": -3,"));
             using var game = new GameplayHarness(dir.FullName).Start();
             var error = game.Gm.loadError;
             Assert.NotNull(error);
-            Assert.Contains(CoreSetup.AllLevels[0] + ".json", error);
+            Assert.Contains(ContentPaths.AllLevels[0] + ".json", error);
             Assert.Contains("obstacleContainer.objects[1].capacity", error);
             Assert.Null(game.Gm.currentLevel);
             Assert.False(game.Gm.playerObj!.ActiveSelf);
@@ -115,7 +116,7 @@ public sealed class BrokenTemplateTests
             Assert.Equal(error, notice.message!.Value);
 
             // a fixed file is read again on the next load
-            File.WriteAllText(Path.Combine(dir.FullName, "levels", CoreSetup.AllLevels[0] + ".json"), Valid);
+            File.WriteAllText(Path.Combine(dir.FullName, "levels", ContentPaths.AllLevels[0] + ".json"), Valid);
             game.Reload();
             Assert.Null(game.Gm.loadError);
             Assert.Equal(2, game.Gm.totalObstacleCount);

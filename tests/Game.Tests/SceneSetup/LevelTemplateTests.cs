@@ -13,7 +13,7 @@ public sealed class LevelTemplateTests : IDisposable
     private readonly GameplayHarness _game = new();
     public void Dispose() => _game.Dispose();
 
-    public static TheoryData<string> ShippedLevels => new(CoreSetup.AllLevels);
+    public static TheoryData<string> ShippedLevels => new(ContentPaths.AllLevels);
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -21,7 +21,7 @@ public sealed class LevelTemplateTests : IDisposable
     {
         _game.Build();
         _game.Data.isTestLevel = true;
-        _game.Data.levelIntTest = CoreSetup.AllLevels.ToList().IndexOf(name);
+        _game.Data.levelIntTest = ContentPaths.AllLevels.ToList().IndexOf(name);
         _game.Tick();
         Assert.Null(_game.Gm.loadError);
         var level = _game.Gm.currentLevel!;
@@ -72,11 +72,11 @@ public sealed class LevelTemplateTests : IDisposable
     public void ShippedList_MatchesTheFiles_WithTwoBonusLevels_AndARamp()
     {
         var files = Directory.GetFiles(ContentPaths.LevelsDir, "*.json").Select(Path.GetFileNameWithoutExtension).Order().ToList();
-        Assert.Equal(CoreSetup.AllLevels.Order(), files);
-        Assert.True(CoreSetup.AllLevels.Count >= 12);
+        Assert.Equal(ContentPaths.AllLevels.Order(), files);
+        Assert.True(ContentPaths.AllLevels.Count >= 12);
 
         var lib = new LevelTemplateLibrary(ContentPaths.LevelsDir);
-        var levels = CoreSetup.AllLevels.Select(n => lib.Read(n)).ToList();
+        var levels = ContentPaths.AllLevels.Select(n => lib.Read(n)).ToList();
         Assert.Equal(2, levels.Count(l => l.isBonusLevel));
         Assert.False(levels[0].isBonusLevel);
         var normal = levels.Where(l => !l.isBonusLevel).ToList();
@@ -90,7 +90,7 @@ public sealed class LevelTemplateTests : IDisposable
     [Fact]
     public void FirstLevel_IsWonWithoutUpgrades_ByTheEasyHalfOfTheBoard()
     {
-        var first = new LevelTemplateLibrary(ContentPaths.LevelsDir).Read(CoreSetup.AllLevels[0]);
+        var first = new LevelTemplateLibrary(ContentPaths.LevelsDir).Read(ContentPaths.AllLevels[0]);
         float startSize = first.sizeIncreaseOnCapacity.costList[0].value + first.sizeUpgradeItems.costList[0].value;
         // objects that fit the starting hole, with no upgrade bought
         var fitting = first.obstacleContainer.objects.Where(o => MathF.Max(o.size[0], o.size[2]) < startSize).ToList();

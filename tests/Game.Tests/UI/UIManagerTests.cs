@@ -20,7 +20,7 @@ public sealed class UIManagerTests : IDisposable
 
     private UIManager Ui => UIManager.inst ?? throw new InvalidOperationException("no screens");
     private LevelManage Level => _game.Gm.currentLevel!;
-    private static int N => CoreSetup.AllLevels.Count;
+    private static int N => ContentPaths.AllLevels.Count;
 
     [Fact]
     public void InitDataSet_NewLevel_ShowsAttemptOneAndLevelOne_AndHidesTheBestMarker()
