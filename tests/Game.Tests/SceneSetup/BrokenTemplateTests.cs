@@ -51,6 +51,33 @@ public sealed class BrokenTemplateTests
     [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"decorations\": [{\"kind\": \"rocket\", \"position\": [-14, 0, 0]}],", "decorations[0].kind")]
     [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"decorations\": [{\"kind\": \"sign\", \"position\": [-10, 0, 0]}],", "decorations[0].position")] // on the board
     [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"decorations\": [{\"kind\": \"sign\", \"position\": [0, 0]}],", "decorations[0].position")]
+    // An explicit null reads like a missing field.
+    [InlineData("[0.5, 0.5, 0.5]", "null", "obstacleContainer.objects[1].size")]
+    [InlineData("\"#E03A2F\"", "null", "obstacleContainer.objects[1].color")]
+    [InlineData("\"sphere\"", "null", "obstacleContainer.objects[1].shape")]
+    [InlineData("\"costList\": [{\"cost\": 0, \"value\": 30}]", "\"costList\": null", "secondUpgradeItems.costList")]
+    [InlineData("\"targetDamage\": 4,", "\"targetDamage\": null,", "targetDamage")]
+    [InlineData("\"modeInt\": 0,", "\"modeInt\": null,", "modeInt")]
+    [InlineData("{\"shape\": \"crate\"", "null, {\"shape\": \"crate\"", "obstacleContainer.objects[0]")]
+    [InlineData("[{\"cost\": 0, \"value\": 30}]", "[null]", "secondUpgradeItems.costList[0]")]
+    // Numbers out of the range the game can use.
+    [InlineData("[0.5, 0.5, 0.5]", "[1e30, 0.5, 0.5]", "obstacleContainer.objects[1].size")]
+    [InlineData("[-2, 0.25, 0]", "[-2e30, 0.25, 0]", "obstacleContainer.objects[1].position")]
+    [InlineData("{\"cost\": 9, \"value\": 0.6}", "{\"cost\": 9, \"value\": 1e30}", "sizeIncreaseOnCapacity.costList[1].value")]
+    [InlineData("{\"cost\": 9, \"value\": 0.6}", "{\"cost\": 9, \"value\": 30}", "sizeIncreaseOnCapacity.costList")]
+    [InlineData("{\"cost\": 5, \"value\": 1.8}", "{\"cost\": 5, \"value\": 0}", "sizeIncreaseOnCapacity.costList[0].value")]
+    [InlineData("\"damageAmount\": 6}", "\"damageAmount\": 1e39}", "obstacleContainer.objects[1].damageAmount")]
+    [InlineData("\"damageAmount\": 6}", "\"damageAmount\": -6}", "obstacleContainer.objects[1].damageAmount")]
+    [InlineData("\"itemCategoryList\": [0, 2, 5]", "\"itemCategoryList\": []", "itemCategoryList")]
+    [InlineData("{\"cost\": 9, \"value\": 0.6}", "{\"cost\": -9, \"value\": 0.6}", "sizeIncreaseOnCapacity.costList[1].cost")]
+    [InlineData("\"costList\": [{\"cost\": 0, \"value\": 0}]}", "\"costList\": [{\"cost\": 0, \"value\": 0}, {\"cost\": -50, \"value\": 1}]}", "sizeUpgradeItems.costList[1].cost")]
+    [InlineData("\"fixedRewardAmount\": 20", "\"fixedRewardAmount\": -20", "fixedRewardAmount")]
+    [InlineData("\"totalRewardAmount\": 100", "\"totalRewardAmount\": -100", "totalRewardAmount")]
+    [InlineData("\"targetDamage\": 4,", "\"targetDamage\": 0,", "targetDamage")]
+    [InlineData("{\"cost\": 0, \"value\": 30}", "{\"cost\": 0, \"value\": 0}", "secondUpgradeItems.costList[0].value")]
+    [InlineData("{\"cost\": 0, \"value\": 30}", "{\"cost\": 0, \"value\": -30}", "secondUpgradeItems.costList[0].value")]
+    [InlineData("{\"cost\": 0, \"value\": 30}", "{\"cost\": 0, \"value\": 1e30}", "secondUpgradeItems.costList[0].value")]
+    [InlineData("[0, -2, 0]", "[0, -2e30, 0]", "downPoint")]
     public void BrokenTemplate_StopsWithAnError_NamingFileAndField(string find, string replace, string field)
     {
         Assert.Contains(find, Valid);
@@ -60,6 +87,38 @@ public sealed class BrokenTemplateTests
         Assert.StartsWith(field, ex.Field);
         Assert.Contains("levels/broken.json", ex.Message);
         Assert.Contains(field, ex.Message);
+    }
+
+    [Fact]
+    public void NullInAnOptionalField_ReadsAsAbsent()
+    {
+        var file = LevelFileReader.Parse(Valid.Replace("\"rotation\": [0, 45, 0],", "\"rotation\": null,").Replace("\"modeInt\": 0,", "\"modeInt\": 0, \"theme\": null, \"decorations\": null,"), "fixture.json");
+        Assert.Null(file.obstacleContainer.objects[1].rotation);
+        Assert.Null(file.decorations);
+    }
+
+    [Fact]
+    public void OversizedBoardOrFile_IsRefusedBeforeItIsBuilt()
+    {
+        var crate = "{\"shape\": \"crate\", \"size\": [1, 1, 1], \"color\": \"#B07A48\", \"position\": [2, 0.5, 0], \"item_Id\": 0, \"capacity\": 1, \"damageAmount\": 1}";
+        string Board(int n) => Valid.Replace("\"totalDamage\": 10,", $"\"totalDamage\": {n},")
+            .Replace(Valid[Valid.IndexOf("\"objects\": [", StringComparison.Ordinal)..Valid.LastIndexOf(']')], "\"objects\": [" + string.Join(",", Enumerable.Repeat(crate, n)) + "\n");
+        Assert.Equal(LevelLimits.MaxObjects, LevelFileReader.Parse(Board(LevelLimits.MaxObjects), "full.json").obstacleContainer.objects.Length);
+        var ex = Assert.Throws<LevelLoadException>(() => LevelFileReader.Parse(Board(LevelLimits.MaxObjects + 1), "levels/crowded.json"));
+        Assert.Equal("obstacleContainer.objects", ex.Field);
+
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, Valid + new string(' ', (int)LevelLimits.MaxFileBytes));
+            ex = Assert.Throws<LevelLoadException>(() => LevelFileReader.ReadFile(path, "levels/huge.json"));
+            Assert.Equal("$", ex.Field);
+            Assert.Contains("at most", ex.Problem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
