@@ -43,6 +43,7 @@ public sealed class LevelFileFuzzTests
         try
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "levels"));
+            File.Copy(Path.Combine(ContentPaths.ContentDir, LevelOrderReader.FileName), Path.Combine(dir.FullName, LevelOrderReader.FileName));
             string levelPath = Path.Combine(dir.FullName, "levels", "farm_meadow.json");
             for (int m = 0; m < Mutants; m++)
             {
