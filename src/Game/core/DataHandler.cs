@@ -65,7 +65,7 @@ public sealed class DataHandler : Component
     /// <summary>Coins := Coins + <paramref name="num"/> (truncated, saturating); refreshes the coin label; returns the new balance formatted.</summary>
     public string AddCoins(double num)
     {
-        Coins = MoneyMath.ToStoredInt(Coins + num);
+        Coins = MoneyMath.StoredSum(Coins, num);
         SceneLookup<IMoneyLabels>.Find()?.ResetCashText();
         return GetCoinString();
     }
@@ -73,7 +73,7 @@ public sealed class DataHandler : Component
     /// <summary>Coins := Coins - <paramref name="num"/>; no lower bound, callers test the balance first.</summary>
     public string DeductCoins(double num)
     {
-        Coins = MoneyMath.ToStoredInt(Coins - num);
+        Coins = MoneyMath.StoredSum(Coins, -num);
         SceneLookup<IMoneyLabels>.Find()?.ResetCashText();
         return GetCoinString();
     }
@@ -81,7 +81,7 @@ public sealed class DataHandler : Component
     /// <summary>Diamond := Diamond - num when <paramref name="deductDiamond"/>, else + num; refreshes the diamond label.</summary>
     public void AddOrDeductDiamond(double num, bool deductDiamond = false)
     {
-        Diamond = MoneyMath.ToStoredInt(deductDiamond ? Diamond - num : Diamond + num);
+        Diamond = MoneyMath.StoredSum(Diamond, deductDiamond ? -num : num);
         SceneLookup<IMoneyLabels>.Find()?.ResetDiamondText();
     }
 

@@ -21,6 +21,19 @@ internal static class MoneyMath
     }
 
     /// <summary>
+    /// A coin or diamond balance after adding <paramref name="change"/> (negative to take away): the sum in double
+    /// precision, truncated toward zero and saturating at the 32-bit limits, an infinite sum at the limit of its
+    /// sign. A change that is not a number leaves the balance as it was rather than wiping it.
+    /// </summary>
+    public static int StoredSum(int balance, double change)
+    {
+        double sum = (double)balance + change;
+        if (double.IsNaN(sum)) return balance;
+        if (double.IsPositiveInfinity(sum)) return int.MaxValue;
+        return ToStoredInt(sum);
+    }
+
+    /// <summary>
     /// The custom pattern "###.##": at most two decimals, trailing zeros and a bare point dropped, no leading zero,
     /// no grouping, a leading minus. The value is first taken to 15 significant digits, then rounded half away
     /// from zero, so 12.345 gives 12.35 although its binary value is a hair below. A value that rounds to zero gives "".

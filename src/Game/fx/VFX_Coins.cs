@@ -91,7 +91,7 @@ public sealed class VFX_Coins : Component
         var data = DataHandler.inst;
         if (!IsAlive(data)) return;
         uiCoinsNow = data!.Coins;
-        data.Coins = data.Coins + coins;
+        data.Coins = MoneyMath.StoredSum(data.Coins, coins);
         StartSequence(StartCoinPs());
     }
 
@@ -107,8 +107,8 @@ public sealed class VFX_Coins : Component
             float x = Rand.Range(-Spread, Spread);
             float y = Rand.Range(-Spread, Spread);
             var data = DataHandler.inst;
-            int balance = IsAlive(data) ? data!.Coins : uiCoinsNow + step;
-            uiCoinsNow += step;
+            int balance = IsAlive(data) ? data!.Coins : MoneyMath.StoredSum(uiCoinsNow, step);
+            uiCoinsNow = MoneyMath.StoredSum(uiCoinsNow, step);
             if (uiCoinsNow > balance) uiCoinsNow = balance;
             if (!isShopPs)
             {

@@ -35,7 +35,8 @@ public static partial class UiSetup
         var weapons = UiStyle.Overlay(root, "WeaponShopScreen", new Vector2(980f, 1500f), out var weaponCard, new Vector2(0f, -80f));
         UiStyle.CardHeader(weaponCard, "WEAPONS", UiStyle.Orange);
         BackButton(weaponCard, ui.WeaponShopBackButtonClick);
-        var video = UiStyle.WideButton(weaponCard.Transform, "WatchVideoButton", "+2", HudIcons.Video, new Vector2(240f, 90f), UiStyle.Purple,
+        // It pays at once and plays no video, so it carries no video badge.
+        var video = UiStyle.WideButton(weaponCard.Transform, "WatchVideoButton", "+2", null, new Vector2(240f, 90f), UiStyle.Purple,
             ui.WeaponShopWatchVideoButtonClick);
         video.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(240f, 90f), new Vector2(1f, 1f));
         var videoLabel = video.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;

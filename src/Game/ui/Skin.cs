@@ -17,7 +17,7 @@ namespace SinkholeSiege.Game.UI;
 public partial class Skin : Component
 {
     /// <summary>The toast when the diamond balance is below the price.</summary>
-    public const string NotEnoughMessage = "Not enough coins!";
+    public const string NotEnoughMessage = "Not enough diamonds!";
 
     /// <summary>The name of the skin that is free from the start.</summary>
     public const string FreeSkinName = "Noob1";
@@ -180,8 +180,7 @@ public partial class Skin : Component
             return;
         }
         UnlockByVideoInt = 1;
-        data.Diamond = data.Diamond - amountForUnlock;
-        SceneLookup<IMoneyLabels>.Find()?.ResetDiamondText();
+        data.AddOrDeductDiamond(amountForUnlock, deductDiamond: true);
         Equip();
     }
 

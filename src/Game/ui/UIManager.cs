@@ -433,7 +433,7 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
             GameObject.Destroy(gem, 2f);
         }
         var data = DataHandler.inst;
-        if (data != null) data.Diamond += 1;
+        data?.AddOrDeductDiamond(1);
         ResetDiamondText();
     }
 

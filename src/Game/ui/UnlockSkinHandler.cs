@@ -172,8 +172,7 @@ public partial class UnlockSkinHandler : Component, ILevelSkins
     {
         var data = DataHandler.inst;
         if (data == null) return;
-        data.Diamond = data.Diamond + DiamondsPerVideo;
-        SceneLookup<IMoneyLabels>.Find()?.ResetDiamondText();
+        data.AddOrDeductDiamond(DiamondsPerVideo);
     }
 
     /// <summary>Equips <paramref name="skin"/>: stores it, puts it on the hole and refreshes the shop.</summary>

@@ -47,8 +47,10 @@ public sealed class PlayerDataTests : IDisposable
     [InlineData(10, 25, true, -15)] // no lower bound: callers test the balance first
     [InlineData(int.MaxValue - 5, 100, false, int.MaxValue)]
     [InlineData(int.MinValue + 5, 100, true, int.MinValue)]
-    [InlineData(5, double.PositiveInfinity, false, int.MinValue)]
+    [InlineData(5, double.PositiveInfinity, false, int.MaxValue)] // an infinite sum saturates at its own limit
+    [InlineData(5, double.PositiveInfinity, true, int.MinValue)]
     [InlineData(5, 1e300, true, int.MinValue)]
+    [InlineData(5, double.NaN, false, 5)] // not a number: the balance stays
     public void CoinSums_TruncateTowardZero_AndSaturate(int balance, double num, bool deduct, int expected)
     {
         var d = _game.Data;

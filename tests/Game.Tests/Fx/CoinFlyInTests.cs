@@ -56,6 +56,20 @@ public sealed class CoinFlyInTests : IDisposable
     }
 
     [Fact]
+    public void Payment_NearTheTopOfTheRange_SaturatesInTheStoreAndOnTheCounter()
+    {
+        _f.Game.Data.Coins = 2147483637;
+
+        _f.Coins.AddCoins(50);
+
+        Assert.Equal(int.MaxValue, _f.Game.Data.Coins);
+        var shown = RunAndWatchCounter(1.2f);
+        Assert.DoesNotContain(shown, t => t.StartsWith('-'));
+        Assert.Equal(_f.Game.Data.GetMoneyValue(int.MaxValue), shown[^1]);
+        Assert.Equal(int.MaxValue, _f.Game.Data.Coins);
+    }
+
+    [Fact]
     public void PaymentBelow10_RewritesTheOldBalance()
     {
         _f.Coins.AddCoins(7);

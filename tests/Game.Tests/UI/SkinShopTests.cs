@@ -108,8 +108,8 @@ public sealed class SkinShopTests : IDisposable
             Assert.Equal(0, skin.UnlockByVideoInt);
             Assert.Equal(0, _rig.Store.GetInt("CurrentPlayerSkin"));
             Assert.True(skin.lockObj.ActiveSelf);
-            Assert.Equal("Not enough coins!", Assert.Single(toasts).GameObject.GetComponentInChildren<Text>()!.Value);
-            Assert.Contains("Not enough coins!", _rig.Logged);
+            Assert.Equal("Not enough diamonds!", Assert.Single(toasts).GameObject.GetComponentInChildren<Text>()!.Value);
+            Assert.Contains("Not enough diamonds!", _rig.Logged);
         }
     }
 
@@ -141,13 +141,15 @@ public sealed class SkinShopTests : IDisposable
         Assert.Equal("", _rig.Ads.videoFor);
     }
 
-    [Fact]
-    public void DiamondVideo_PaysTwoDiamonds()
+    [Theory]
+    [InlineData(5, 7)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)] // saturates, never wraps to a negative balance
+    public void DiamondVideo_PaysTwoDiamonds(int before, int after)
     {
-        _rig.Game.Data.Diamond = 5;
+        _rig.Game.Data.Diamond = before;
         _rig.Skins.VideoAd2DiamondClick();
         Assert.Equal("UnlockSkinDiamondAd", _rig.PayVideo());
-        Assert.Equal(7, _rig.Game.Data.Diamond);
+        Assert.Equal(after, _rig.Game.Data.Diamond);
     }
 
     [Fact]

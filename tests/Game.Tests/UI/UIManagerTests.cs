@@ -326,13 +326,18 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void WeaponShopVideoButton_AddsTwoDiamonds_WithoutAVideo()
+    public void WeaponShopVideoButton_AddsTwoDiamonds_WithoutAVideo_AndShowsNoVideoBadge()
     {
         _game.Start();
         Ui.WeaponShopButtonClick();
         Assert.True(Ui.weaponShopScreen!.ActiveSelf);
-        Ui.WeaponShopWatchVideoButtonClick();
+        var button = Ui.weaponShopScreen.GetComponentsInChildren<SinkholeSiege.Runtime.UI.Button>(includeInactive: true)
+            .Single(b => b.GameObject.Name == "WatchVideoButton");
+        Assert.DoesNotContain(button.GameObject.GetComponentsInChildren<SinkholeSiege.Runtime.UI.Image>(includeInactive: true),
+            i => i.Picture == SinkholeSiege.Game.UI.HudIcons.Video);
+        button.Clicked.Invoke();
         Assert.Equal("2", Ui.diamondText!.Value);
+        Assert.Equal("", SinkholeSiege.Game.Ads.AdmobAdManager.inst!.videoFor);
         Ui.WeaponShopBackButtonClick();
         Assert.False(Ui.weaponShopScreen.ActiveSelf);
     }
