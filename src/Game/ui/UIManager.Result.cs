@@ -59,14 +59,25 @@ public partial class UIManager
         if (IsAlive(ads)) ads!.ShowRewardVideo(key);
     }
 
-    // ---- boosts of the gameplay panel; none of them looks at the game state ----
+    // ---- boosts of the gameplay panel ----
+
+    // A boost helps only before or during the collection: from the time-up banner on, its video would pay for
+    // nothing, so the buttons take no press.
+    private static bool BoostCanHelp()
+    {
+        var gm = GameManager.inst;
+        return IsAlive(gm) && gm!.currentState is GameState.Start or GameState.Playing;
+    }
+
+    private static void RequestBoost(string key)
+    {
+        if (!BoostCanHelp()) return;
+        ButtonSound();
+        RequestVideo(key);
+    }
 
     /// <summary>Magnet boost button: video "AdMagnet".</summary>
-    public void GamePlayAdMagnetClick()
-    {
-        ButtonSound();
-        RequestVideo(RewardKeys.AdMagnet);
-    }
+    public void GamePlayAdMagnetClick() => RequestBoost(RewardKeys.AdMagnet);
 
     /// <summary>The magnet video paid: the hole pulls from its whole radius, twice as hard, until the revive offer or the next level.</summary>
     public void GamePlayAdMagnetSuccess()
@@ -78,11 +89,7 @@ public partial class UIManager
     }
 
     /// <summary>Speed boost button: video "Ad50%Speed".</summary>
-    public void GamePlayAd50PercentSpeed()
-    {
-        ButtonSound();
-        RequestVideo(RewardKeys.Ad50PercentSpeed);
-    }
+    public void GamePlayAd50PercentSpeed() => RequestBoost(RewardKeys.Ad50PercentSpeed);
 
     /// <summary>The speed video paid: the hole moves 1.5 times as fast until the next level load.</summary>
     public void GamePlayAd50PercentSpeedSuccess()
@@ -92,11 +99,7 @@ public partial class UIManager
     }
 
     /// <summary>Five-more-seconds boost button: video "AdMore5Sec".</summary>
-    public void GamePlayAdMore5Sec()
-    {
-        ButtonSound();
-        RequestVideo(RewardKeys.AdMore5Sec);
-    }
+    public void GamePlayAdMore5Sec() => RequestBoost(RewardKeys.AdMore5Sec);
 
     /// <summary>
     /// The five-seconds video paid: the limit and <c>advertisementSec</c> both grow by 5, so a later seconds upgrade,
@@ -113,18 +116,10 @@ public partial class UIManager
     }
 
     /// <summary>Unlimited-capacity boost button: video "GamePlayInfiniteCapacity". Its reward grants nothing in this game.</summary>
-    public void GamePlayAdCapacityClick()
-    {
-        ButtonSound();
-        RequestVideo(RewardKeys.GamePlayInfiniteCapacity);
-    }
+    public void GamePlayAdCapacityClick() => RequestBoost(RewardKeys.GamePlayInfiniteCapacity);
 
     /// <summary>Unlimited-size boost button: video "GamePlayInfiniteSize". Its reward grants nothing in this game.</summary>
-    public void GamePlayAdInfiniteSize()
-    {
-        ButtonSound();
-        RequestVideo(RewardKeys.GamePlayInfiniteSize);
-    }
+    public void GamePlayAdInfiniteSize() => RequestBoost(RewardKeys.GamePlayInfiniteSize);
 
     /// <summary>Video button of the capacity offer screen: video "VideoObjectCapacityAd".</summary>
     public void AdScreenCapacityVideoClick()
@@ -166,10 +161,13 @@ public partial class UIManager
 
     /// <summary>
     /// The revive video paid: the offer is answered and its countdown stopped, exactly 5 s are left on the clock,
-    /// play resumes and the panel closes. Time running out again makes the offer again, without limit.
+    /// play resumes and the panel closes. Time running out again makes the offer again, without limit. A reward
+    /// that arrives when no offer is open (declined, timed out, or never made) does nothing: the battle or the
+    /// play it would cut into goes on.
     /// </summary>
     public void RerviveTimerSuccess()
     {
+        if (!IsShown(reviveTimerPanel) || isReviveNoThanksClicked) return;
         isReviveNoThanksClicked = true;
         var hole = Hole;
         hole?.StopDisableReviveScreenCo();

@@ -27,6 +27,38 @@ public sealed class BoostAndReviveTests : IDisposable
         Assert.Equal(limit, _f.Hole.maxTimeForLevel);
     }
 
+    [Theory]
+    [InlineData("MagnetBoost")]
+    [InlineData("SpeedBoost")]
+    [InlineData("TimeBoost")]
+    public void BoostButton_TakesNoPress_OnceTimeIsUp(string button)
+    {
+        _f.StartPlay();
+        RunOutOfTime();
+
+        Assert.Equal("", _f.Click(ResultFixture.ButtonIn(_f.Ui.gameplayPanel!, button)));
+        _f.Run(1.5f);
+        Assert.True(_f.Ui.reviveTimerPanel!.ActiveSelf);
+        Assert.Equal("", _f.Click(ResultFixture.ButtonIn(_f.Ui.gameplayPanel!, button)));
+    }
+
+    [Fact]
+    public void ReviveReward_ArrivingAfterTheDecline_LeavesTheBattleAlone()
+    {
+        _f.StartPlay();
+        RunOutOfTime();
+        _f.Run(1.5f);
+        Assert.Equal(RewardKeys.ReviveGameOver, _f.Click(ResultFixture.ButtonIn(_f.Ui.reviveTimerPanel!, "ReviveButton")));
+        ResultFixture.ButtonIn(_f.Ui.reviveTimerPanel!, "NoThanksButton").Clicked.Invoke();
+        float clock = _f.Hole.currentTimeForLevel;
+
+        _f.VideoPays();
+
+        Assert.Equal(GameState.Pause, _f.Game.Gm.currentState);
+        Assert.Equal(clock, _f.Hole.currentTimeForLevel);
+        Assert.False(_f.Ui.reviveTimerPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void MagnetAndSpeedVideos_TurnTheirBoostsOn()
     {
