@@ -55,8 +55,8 @@ public partial class UIManager
 
     /// <summary>
     /// The "UpgradeByAd" video paid out: the step of the ladder in <see cref="currentUpgradeTypeReward"/>, free.
-    /// Unlike the coin path the size effect does not play, no "Sec" text floats, and a power step changes the
-    /// hole's speed only at its next recomputation.
+    /// Unlike the coin path the size effect does not play and no "Sec" text floats; a power step changes the
+    /// hole's speed at once, as a bought one does.
     /// </summary>
     public void RewardSuccessUpgrade()
     {
@@ -84,6 +84,7 @@ public partial class UIManager
                     sound?.HoleSizeIncrease(sound.speedPowerClip);
                     level.PowerInt += 1;
                     Log.Info("PowerInt " + level.PowerInt.ToString(CultureInfo.InvariantCulture));
+                    hole?.SetSizeOfHole();
                     break;
             }
         }

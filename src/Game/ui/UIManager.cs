@@ -104,7 +104,7 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
     public Text? powerUpgradeCoinsText, powerTitleText;
     public CanvasGroup? powerCG;
 
-    /// <summary>True when the program starts; the first scene start takes the vibration icon from the stored setting and clears it.</summary>
+    /// <summary>True when the program starts; cleared by the first scene start.</summary>
     public static bool isLevelFirstTimeLoad = true;
 
     /// <summary>Result screen and its labels (filled and driven by the result flow).</summary>
@@ -141,11 +141,9 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         if (data != null) data.TotalLevelPlayed += 1;
         fillAmountOfLevel = 0f;
         if (levelFillImage != null) levelFillImage.FillAmount = 0f;
-        if (isLevelFirstTimeLoad)
-        {
-            SetVibrationIcon(data?.Vibration == 1);
-            isLevelFirstTimeLoad = false;
-        }
+        // Every load, not only the first: a reloaded scene's icon would otherwise show on over a stored off.
+        SetVibrationIcon(data?.Vibration == 1);
+        isLevelFirstTimeLoad = false;
         ResetCashText();
         ResetDiamondText();
     }

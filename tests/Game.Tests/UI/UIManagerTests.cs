@@ -265,7 +265,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void VibrationIcon_IsTakenFromTheSetting_OnlyAtTheFirstLoad()
+    public void VibrationIcon_ShowsTheStoredSetting_AtEveryLoad()
     {
         _game.Store.SetInt("GameVibration", 0);
         _game.Start();
@@ -279,9 +279,11 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal(SettingIcons.VibrateOff, Ui.vibrationImageSetting.Picture);
 
         _game.Reload();
-        // The reloaded scene's icon keeps the state the scene gives it; the stored value stays off.
-        Assert.Equal(SettingIcons.VibrateOn, Ui.vibrationImageSetting!.Picture);
+        Assert.Equal(SettingIcons.VibrateOff, Ui.vibrationImageSetting!.Picture);
         Assert.Equal(0, _game.Data.Vibration);
+        Ui.SettingVibrateClick();
+        Assert.Equal(1, _game.Data.Vibration);
+        Assert.Equal(SettingIcons.VibrateOn, Ui.vibrationImageSetting.Picture);
     }
 
     [Fact]

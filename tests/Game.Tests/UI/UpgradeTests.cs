@@ -116,15 +116,14 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
-    public void RewardedPowerStep_WaitsForTheNextRecomputation_UnlikeTheCoinPath()
+    public void RewardedPowerStep_AppliesAtOnce_AsTheCoinPathDoes()
     {
         Level.powerUpgradeItems = Ladder((0, 0f), (10, 1f), (10, 2f));
         float speed = Hole.speed;
-        Ui.currentUpgradeTypeReward = UIManager.PowerRewardCode;
-        Ui.RewardSuccessUpgrade();
+        Ui.UpgradePowerClick();
+        Assert.Equal(RewardKeys.UpgradeByAd, AdmobAdManager.inst!.videoFor);
+        AdmobAdManager.inst.RewardSuccessEvent();
         Assert.Equal(1, Level.PowerInt);
-        Assert.Equal(speed, Hole.speed);
-        Hole.SetSizeOfHole();
         Assert.Equal(speed + 1f, Hole.speed, 3);
     }
 
