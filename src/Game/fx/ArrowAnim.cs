@@ -28,6 +28,8 @@ public sealed class ArrowAnim : Component
         childRect?.KillTweens(complete: false);
         if (isScale)
         {
+            // A second endless loop would stack on the first at every show.
+            Transform.KillTweens(complete: false);
             Transform.LocalScale = startPos;
             Transform.ScaleTo(endPos, speed).SetLoops(-1, LoopType.Yoyo);
         }

@@ -11,6 +11,8 @@ public sealed class ButtonScaleAnim : Component
 
     protected override void OnEnable()
     {
+        // Shown again mid-pop: the old pop would keep writing the scale beside the new one.
+        Transform.KillTweens(complete: false);
         Transform.LocalScale = new Vector3(0.3f);
         Transform.ScaleTo(Vector3.One, 1f).SetEase(easeType);
     }

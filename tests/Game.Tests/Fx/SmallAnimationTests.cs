@@ -40,6 +40,29 @@ public sealed class SmallAnimationTests : IDisposable
     }
 
     [Fact]
+    public void ArrowAnim_InScaleMode_EnabledAgain_RunsOneLoopFromTheStart()
+    {
+        var arrow = new GameObject("arrow");
+        arrow.SetActive(false);
+        var anim = arrow.AddComponent<ArrowAnim>();
+        anim.isScale = true;
+        anim.startPos = Vector3.One;
+        anim.endPos = new Vector3(1.5f);
+        anim.speed = 0.5f;
+        for (int show = 0; show < 3; show++)
+        {
+            arrow.SetActive(true);
+            Frames(20);
+            arrow.SetActive(false);
+        }
+        arrow.SetActive(true);
+        Assert.Equal(Vector3.One, arrow.Transform.LocalScale);
+        Assert.Equal(1, Tweens.Of(_engine).ActiveCount);
+        Frames(30);
+        Assert.Equal(1.5f, arrow.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void ArrowAnim_OnAWidget_BobsItsRectangle()
     {
         var canvas = SinkholeSiege.Runtime.UI.UiFactory.Canvas("Canvas");
@@ -69,7 +92,10 @@ public sealed class SmallAnimationTests : IDisposable
         button.SetActive(false);
         button.SetActive(true);
         Assert.Equal(0.3f, button.Transform.LocalScale.X);
-        Frames(61);
+        Assert.Equal(1, Tweens.Of(_engine).ActiveCount);
+        Frames(30);
+        Assert.InRange(button.Transform.LocalScale.X, 0.6f, 0.7f);
+        Frames(31);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 
