@@ -51,6 +51,9 @@ public static class Program
             if (!options.Window) return AutoplayRun.RunHeadless(engine, contentDir, dataDir, autoplayOptions);
             autoplay = new AutoplayRun(engine, autoplayOptions);
         }
+        // A window run is live play: the simulated first ad network answers from its own thread, downloads and pings
+        // when they complete.
+        engine.LiveServices = true;
         using var host = new DesktopHost(engine, options, dataDir);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });

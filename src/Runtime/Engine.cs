@@ -53,6 +53,15 @@ public sealed class Engine : IDisposable
     public bool Paused { get; private set; }
     private bool _disposed;
 
+    /// <summary>
+    /// Whether outside services answer when they answer (a live window run) rather than on this engine's clock.
+    /// Default false: headless runs, tests and replays get every answer of the simulated ad networks, the
+    /// configuration download and the connectivity ping on the main loop, at a frame that depends only on the
+    /// frames run, so that a run repeats exactly. The window host sets it for ordinary play, where the first ad
+    /// network then answers from a thread of its own.
+    /// </summary>
+    public bool LiveServices { get; set; }
+
     /// <summary>After each fixed step's components: the physics step and its contact callbacks. Argument: step seconds.</summary>
     public event Action<float>? PhysicsStep;
     /// <summary>Before the frame step: pointer and widget events. Argument: unscaled seconds.</summary>

@@ -69,7 +69,7 @@ public sealed partial class AdmobAdManager : Component,
         }
         inst = this;
         GameObject.DontDestroyOnLoad(GameObject);
-        firstNetwork ??= AdNetworkSettings.CreateFirst(Settings.Current);
+        firstNetwork ??= AdNetworkSettings.CreateFirst(Settings.Current, ownThread: Runtime.Engine.Current.LiveServices);
         secondNetwork ??= AdNetworkSettings.CreateSecond(Settings.Current);
         AdScreenHooks.ShowSplashScreen?.Invoke();
     }

@@ -4,7 +4,9 @@ namespace SinkholeSiege.Game.Ads;
 /// One GET of a text document, buffered in memory, polled from the main loop through <see cref="IsDone"/>.
 /// http and https go through <see cref="HttpClient"/> with no headers or time-out of the request's own;
 /// a <c>file:</c> address reads a local file, as the phone runtime's web request does. A status outside
-/// 200..299 is a failure whose <see cref="Error"/> reads like "HTTP/1.1 404 Not Found".
+/// 200..299 is a failure whose <see cref="Error"/> reads like "HTTP/1.1 404 Not Found". In a run whose services
+/// answer on the engine's clock (<see cref="Runtime.Engine.LiveServices"/> off) the request is waited for as it
+/// starts, so the game finds it done at its first look, in every run alike.
 /// </summary>
 public sealed class WebTextRequest
 {
@@ -14,7 +16,13 @@ public sealed class WebTextRequest
     private WebTextRequest(Task<(bool, string, string)> task) => _task = task;
 
     /// <summary>Starts the request at once. Any thread; the work runs on the thread pool.</summary>
-    public static WebTextRequest Get(string url) => new(Task.Run(() => Fetch(url)));
+    public static WebTextRequest Get(string url)
+    {
+        var task = Task.Run(() => Fetch(url));
+        // Fetch turns every failure into a result, so the wait cannot throw; the client's own time-out bounds it.
+        if (Runtime.Engine.CurrentOrNull is { LiveServices: false }) task.Wait();
+        return new WebTextRequest(task);
+    }
 
     /// <summary>True once the request has finished, well or badly.</summary>
     public bool IsDone => _task.IsCompleted;

@@ -61,7 +61,7 @@ public sealed class AutoplayReport
     public string? Failure { get; set; }
     public List<MemorySample> Memory { get; } = new();
     /// <summary>Per template, what lived in the engine on the first frame of its first and of its latest visit.</summary>
-    public Dictionary<string, (InvariantChecker.LoadCensus First, InvariantChecker.LoadCensus Latest)> Censuses { get; } = new();
+    public Dictionary<string, (SceneCensus First, SceneCensus Latest)> Censuses { get; } = new();
 
     public int Wins => Attempts.Count(a => a.Finished && a.Won);
     public int Finished => Attempts.Count(a => a.Finished);

@@ -35,16 +35,13 @@ public sealed class InvariantChecker : IDisposable
     private bool _resultSeen;
     private double _paidThisLevel;
     private bool _advancedThisLevel;
-    private readonly Dictionary<string, LoadCensus> _firstVisit = new();
-
-    /// <summary>What lives in the engine on the first frame of a level: the measure of what a reload left behind.</summary>
-    public readonly record struct LoadCensus(int Components, int Bodies, int Tweens, int Sequences);
+    private readonly Dictionary<string, SceneCensus> _firstVisit = new();
 
     /// <summary>Extra tweens and sequences a later visit of a template may show over its first (timers of kept objects).</summary>
     public const int TimerSlack = 8;
 
     /// <summary>Per template, the census of its first visit and of its latest one.</summary>
-    public Dictionary<string, (LoadCensus First, LoadCensus Latest)> Censuses { get; } = new();
+    public Dictionary<string, (SceneCensus First, SceneCensus Latest)> Censuses { get; } = new();
 
     public InvariantChecker(Engine engine)
     {
@@ -108,8 +105,7 @@ public sealed class InvariantChecker : IDisposable
     // components, bodies, tweens or sequences behind shows here, growing with every pass over the levels.
     private void CheckCensus(LevelManage level)
     {
-        var now = new LoadCensus(_engine.ComponentCount, Runtime.Physics.PhysicsWorld.Current.BodyCount,
-            Runtime.Tweening.Tweens.Of(_engine).ActiveCount, _engine.Sequencer.RunningCount + _engine.Sequencer.PendingCallCount);
+        var now = SceneCensus.Take(_engine);
         string name = level.GameObject.Name;
         if (!_firstVisit.TryGetValue(name, out var first))
         {
@@ -120,7 +116,7 @@ public sealed class InvariantChecker : IDisposable
         Censuses[name] = (first, now);
         if (now.Components > first.Components || now.Bodies > first.Bodies
             || now.Tweens > first.Tweens + TimerSlack || now.Sequences > first.Sequences + TimerSlack)
-            Fail($"{name} starts with {now} against {first} on its first visit: an earlier load left something behind");
+            Fail($"{name} starts with {now} against {first} on its first visit: an earlier load left something behind ({now.TypeDifference(first)})");
     }
 
     // ---- states ----

@@ -7,7 +7,8 @@ namespace SinkholeSiege.Runtime.Platform;
 /// tunnels do not count; point-to-point and mobile broadband interfaces count as a carrier network, any other as a
 /// local area network), and a ping through <see cref="Ping"/>, run on the thread pool. The host name is resolved
 /// inside the same time limit. A ping that cannot be sent (no permission, no ping program) is logged and counts
-/// as unanswered.
+/// as unanswered. Where the engine's services answer on its clock (<see cref="Engine.LiveServices"/> off), a ping
+/// is waited for as it starts (at most its time limit), so the caller finds it done at its first look in every run.
 /// </summary>
 public sealed class SystemConnectivity : IConnectivity
 {
@@ -48,7 +49,10 @@ public sealed class SystemConnectivity : IConnectivity
     public PingRequest StartPing(string host, float timeoutSeconds)
     {
         var timeout = TimeSpan.FromSeconds(Math.Clamp(timeoutSeconds, 0.01f, 60f));
-        return new PingRequest(host, Task.Run(() => SendAsync(host, timeout)));
+        var task = Task.Run(() => SendAsync(host, timeout));
+        // SendAsync turns every failure into -1, so the wait cannot throw.
+        if (Engine.CurrentOrNull is { LiveServices: false }) task.Wait();
+        return new PingRequest(host, task);
     }
 
     private static async Task<int> SendAsync(string host, TimeSpan timeout)

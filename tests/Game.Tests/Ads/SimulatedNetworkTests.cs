@@ -176,4 +176,24 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.False(M.IsAppOpenAdAvailable);
         _rig.Until(() => { _first.WaitIdle(); return M.IsAppOpenAdAvailable; }, "the next app-open ad");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FirstNetworkLoad_AnswersOnTheMainLoopAtItsDueFrame_OrFromItsOwnThreadWhenLive(bool ownThread)
+    {
+        var first = new SimulatedFirstNetwork(ownThread: ownThread);
+        Assert.Equal(ownThread, first.OwnThread);
+        _rig.StartOffline(AdsRig.Doc1, first, _second);
+        int main = Environment.CurrentManagedThreadId, answeredOn = 0;
+        first.LoadRewardedAd("unit-1", (ad, _) => answeredOn = Environment.CurrentManagedThreadId);
+
+        _rig.Seconds(first.LoadSeconds - 0.05f);
+        first.WaitIdle();
+        Assert.Equal(0, answeredOn);
+        _rig.Seconds(0.1f);
+        Assert.True(first.WaitIdle());
+        if (ownThread) Assert.NotEqual(main, answeredOn);
+        else Assert.Equal(main, answeredOn);
+    }
 }

@@ -1,6 +1,7 @@
 using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Tests.Autoplay;
@@ -111,6 +112,35 @@ public sealed class InvariantCheckerTests : IDisposable
         var e = Assert.Throws<InvariantViolationException>(() => _checker.AfterFrame());
         Assert.Contains("farm_meadow starts with", e.Message);
         Assert.Contains("an earlier load left something behind", e.Message);
+    }
+
+    [Fact]
+    public void Checker_PassesARetry_WhoseBestScoreMarkerShows()
+    {
+        // The marker is built inactive and shown only once the level has a best score, as a lost attempt leaves it:
+        // a census of woken components alone counted its seven components as left behind by the earlier load.
+        _game.Gm.currentLevel!.HighScore = 120;
+        _game.Reload();
+        _checker.AfterFrame();
+
+        Assert.True(UIManager.inst!.highestDamagePointerRt!.GameObject.ActiveInHierarchy);
+        var (first, latest) = _checker.Censuses["farm_meadow"];
+        Assert.Equal(first.Components, latest.Components);
+        Assert.Equal("", latest.TypeDifference(first));
+    }
+
+    [Fact]
+    public void Checker_NamesTheComponentTypes_ALoadLeftBehind_AwakeOrNot()
+    {
+        var leftover = new GameObject("Leftover");
+        leftover.SetActive(false);
+        GameObject.DontDestroyOnLoad(leftover);
+        leftover.AddComponent<Obstacle>();
+
+        _game.Reload();
+        var e = Assert.Throws<InvariantViolationException>(() => _checker.AfterFrame());
+        Assert.Contains("farm_meadow starts with", e.Message);
+        Assert.Contains("(+1 Obstacle)", e.Message);
     }
 
     private static System.Collections.IEnumerator Forever()

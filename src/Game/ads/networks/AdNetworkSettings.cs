@@ -12,8 +12,9 @@ public static class AdNetworkSettings
     public const string SecondKey = "secondAdNetwork";
     public const string VideoSecondsKey = "adVideoSeconds";
 
-    public static SimulatedFirstNetwork CreateFirst(Settings settings) =>
-        new(ParseMode(settings.Get(FirstKey, "fill"))) { VideoSeconds = VideoSeconds(settings) };
+    /// <summary>The first network; with <paramref name="ownThread"/> it answers from its own thread (live runs).</summary>
+    public static SimulatedFirstNetwork CreateFirst(Settings settings, bool ownThread = false) =>
+        new(ParseMode(settings.Get(FirstKey, "fill")), ownThread) { VideoSeconds = VideoSeconds(settings) };
 
     public static SimulatedSecondNetwork CreateSecond(Settings settings) =>
         new(ParseMode(settings.Get(SecondKey, "fill"))) { VideoSeconds = VideoSeconds(settings) };

@@ -6,21 +6,29 @@ namespace SinkholeSiege.Game.Ads.Networks;
 
 /// <summary>
 /// The first ad network as the desktop build stands it in: a load completes after <see cref="LoadSeconds"/>
-/// (real seconds, default 0.5) with an ad or an error as <see cref="Mode"/> decides, and a shown ad is a
-/// full-screen overlay. Like the real network it answers on a thread of its own, never on the main loop.
-/// Called on the main loop; needs a running <see cref="Engine"/>.
+/// (unscaled seconds of the engine's clock, default 0.5) with an ad or an error as <see cref="Mode"/> decides, and
+/// a shown ad is a full-screen overlay. With <c>ownThread</c> it answers on a thread of its own, as the real network
+/// does (live window runs); without, it answers on the main loop at the moment the answer is due, so that a run
+/// repeats exactly (headless runs, tests, replays). Called on the main loop; needs a running <see cref="Engine"/>.
 /// </summary>
 public sealed class SimulatedFirstNetwork : IFirstAdNetwork
 {
-    private readonly NetworkThread _thread = NetworkThread.Shared;
+    private readonly NetworkThread? _thread;
     private readonly List<string> _requestedUnits = new();
 
-    public SimulatedFirstNetwork(AdFillMode mode = AdFillMode.Fill) => Mode = mode;
+    public SimulatedFirstNetwork(AdFillMode mode = AdFillMode.Fill, bool ownThread = false)
+    {
+        Mode = mode;
+        _thread = ownThread ? NetworkThread.Shared : null;
+    }
+
+    /// <summary>Answers come from the network's own thread rather than from the main loop.</summary>
+    public bool OwnThread => _thread != null;
 
     /// <summary>Whether loads fill, fail, or give ads that fail to show. May change at any time; read when an answer is due.</summary>
     public AdFillMode Mode { get; set; }
 
-    /// <summary>Real seconds from a load request to its answer; default 0.5.</summary>
+    /// <summary>Unscaled seconds from a load request to its answer; default 0.5.</summary>
     public float LoadSeconds { get; set; } = 0.5f;
 
     /// <summary>Length of a shown rewarded video in real seconds; default 5.</summary>
@@ -32,13 +40,16 @@ public sealed class SimulatedFirstNetwork : IFirstAdNetwork
     /// <summary>Unit ids of every load, in request order.</summary>
     public IReadOnlyList<string> RequestedUnits => _requestedUnits;
 
-    /// <summary>Waits (real time) until every answer handed to the network's thread (shared by every simulated first network) has been delivered.</summary>
-    public bool WaitIdle(int milliseconds = 2000) => _thread.WaitIdle(milliseconds);
+    /// <summary>
+    /// Waits (wall-clock time) until every answer handed to the network's thread (shared by every simulated first
+    /// network) has been delivered; at once without a thread of its own.
+    /// </summary>
+    public bool WaitIdle(int milliseconds = 2000) => _thread?.WaitIdle(milliseconds) ?? true;
 
     public void Initialize(Action onComplete)
     {
         InitializeCount++;
-        _thread.Post(onComplete);
+        Post(onComplete);
     }
 
     public void LoadRewardedAd(string unitId, Action<IFirstNetworkAd?, string?> onLoaded) =>
@@ -47,7 +58,18 @@ public sealed class SimulatedFirstNetwork : IFirstAdNetwork
     public void LoadAppOpenAd(string unitId, AdOrientation orientation, Action<IFirstNetworkAd?, string?> onLoaded) =>
         Load(unitId, AdOverlayKind.AppOpen, onLoaded);
 
-    internal void Post(Action action) => _thread.Post(action);
+    /// <summary>Delivers an answer: on the network's thread, or at once on the calling main loop.</summary>
+    internal void Post(Action action)
+    {
+        if (_thread != null)
+        {
+            _thread.Post(action);
+            return;
+        }
+        // As on the thread, a callback that throws is the receiver's fault and does not stop the network.
+        try { action(); }
+        catch (Exception e) { Runtime.Platform.Log.Error("Ad network: " + e); }
+    }
 
     private void Load(string unitId, AdOverlayKind kind, Action<IFirstNetworkAd?, string?> onLoaded)
     {
@@ -59,13 +81,13 @@ public sealed class SimulatedFirstNetwork : IFirstAdNetwork
     {
         yield return new WaitForSecondsRealtime(LoadSeconds);
         if (unitId.Length == 0)
-            _thread.Post(() => onLoaded(null, "Invalid request: the ad unit id is empty."));
+            Post(() => onLoaded(null, "Invalid request: the ad unit id is empty."));
         else if (Mode == AdFillMode.FailToLoad)
-            _thread.Post(() => onLoaded(null, "No fill."));
+            Post(() => onLoaded(null, "No fill."));
         else
         {
             var ad = new SimulatedFirstNetworkAd(this, kind, unitId);
-            _thread.Post(() => onLoaded(ad, null));
+            Post(() => onLoaded(ad, null));
         }
     }
 }
