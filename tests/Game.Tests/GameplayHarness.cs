@@ -88,6 +88,14 @@ internal sealed class GameplayHarness : IDisposable
         Tick();
     }
 
+    /// <summary>Presses and releases the pointer over the centre of <paramref name="button"/>, a frame each.</summary>
+    public void Tap(Button button)
+    {
+        var centre = button.GetComponent<RectTransform>()!.WorldRect.Center;
+        PointerFrame(centre, true);
+        PointerFrame(centre, false);
+    }
+
     /// <summary>A point on the board clear of every button (canvas units), where a press steers the hole.</summary>
     public static readonly Vector2 PressPoint = new(540f, 700f);
 

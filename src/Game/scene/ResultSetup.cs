@@ -143,10 +143,15 @@ public static class ResultSetup
         heading.OutlineColor = UiColor.White;
         heading.RaycastTarget = false;
         heading.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 80f), new Vector2(680f, 130f), new Vector2(0.5f, 1f));
-        UiStyle.Label(heading.Transform, "Title", "DAMAGE DEALT", 68f, new Vector2(660f, 110f));
+        var title = UiStyle.Label(heading.Transform, "Title", ResultVerdict.WinHeading, 68f, new Vector2(640f, 110f));
+        title.AutoShrink = true;
+        title.MinFontSize = 44f;
+        AddVerdict(ui, heading, title);
 
-        var percent = UiStyle.Label(content, "Percent", "0%", 190f, new Vector2(820f, 220f), UiStyle.Gold, 10f);
-        percent.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(820f, 220f), new Vector2(0.5f, 1f));
+        var dealt = UiStyle.CardLabel(content, "DamageCaption", "DAMAGE DEALT", 44f, new Vector2(820f, 60f), UiStyle.Muted);
+        dealt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(820f, 60f), new Vector2(0.5f, 1f));
+        var percent = UiStyle.Label(content, "Percent", "0%", 170f, new Vector2(820f, 190f), UiStyle.Gold, 10f);
+        percent.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(820f, 190f), new Vector2(0.5f, 1f));
         ui.resultDamageText = percent;
 
         var baseRow = UiFactory.Rect(content, "BaseReward", new Vector2(820f, 70f));
@@ -192,6 +197,38 @@ public static class ResultSetup
 
         var plain = TextButton(content, "NoThanksButton", "NO THANKS", ui.ResultScreenNoThanksButtonClick);
         plain.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -1040f), new Vector2(420f, 90f), new Vector2(0.5f, 1f));
+    }
+
+    private static readonly Vector4[] ConfettiColours = { UiStyle.Gold, UiStyle.Pink, UiStyle.Sky, UiStyle.Green, UiStyle.Orange, UiStyle.Purple };
+
+    // The verdict on the ribbon, confetti behind the card on a win, and the card's press guard: taps meant for the
+    // battle's launchers when the card opens must not start a video.
+    private static void AddVerdict(UIManager ui, Image ribbon, Text title)
+    {
+        var screen = ui.resultScreen!;
+        var verdict = screen.AddComponent<ResultVerdict>();
+        verdict.heading = title;
+        verdict.ribbon = ribbon;
+        verdict.winColour = UiStyle.Green;
+        verdict.lossColour = UiStyle.Purple;
+
+        var rain = UiFactory.Rect(screen.Transform, "Confetti", Vector2.Zero).Stretch();
+        rain.Transform.SetAsFirstSibling();
+        for (int i = 0; i < 36; i++)
+        {
+            var piece = UiFactory.Image(rain.Transform, "Piece", new Vector2(28f, 18f), ConfettiColours[i % ConfettiColours.Length], 4f);
+            piece.RaycastTarget = false;
+        }
+        rain.GameObject.AddComponent<ConfettiRain>();
+        rain.GameObject.SetActive(false);
+        verdict.confetti = rain.GameObject;
+        ui.resultVerdict = verdict;
+
+        if (screen.Transform.Find(PanelPop.CardName)?.GameObject is { } card)
+        {
+            card.AddComponent<CanvasGroup>();
+            ui.resultPressGuard = card.AddComponent<PressGuard>();
+        }
     }
 
     /// <summary>The zones with their multipliers and the pointer riding over them, its animation built to match.</summary>

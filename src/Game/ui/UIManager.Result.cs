@@ -22,6 +22,12 @@ public partial class UIManager
     /// <summary>The result screen's multiplier pointer.</summary>
     public RewardSliderHandler? resultRewardSliderHandler;
 
+    /// <summary>The result card's heading: completed or to be tried again.</summary>
+    public ResultVerdict? resultVerdict;
+
+    /// <summary>Keeps the result card's buttons deaf as it appears, and shut once a reward is taken.</summary>
+    public PressGuard? resultPressGuard;
+
     /// <summary>Delay between a result payment and the reload into the next level, in seconds.</summary>
     public const float ContinueDelay = 2f;
 
@@ -257,6 +263,7 @@ public partial class UIManager
         if (resultExtraRewardText != null)
             resultExtraRewardText.Value = ((int)MathF.Floor(reward)).ToString(CultureInfo.InvariantCulture);
         if (resultRewardSliderHandler != null) resultRewardSliderHandler.currentValue = (int)reward;
+        resultVerdict?.Show(LevelWon(level), level.isBonusLevel);
         if (resultScreen == null) return;
         resultScreen.SetActive(true);
         PanelPop.Play(resultScreen);
@@ -295,8 +302,19 @@ public partial class UIManager
         PayResult(coins);
     }
 
+    // A bonus level is completed by its collection alone; a battle by its outcome.
+    private static bool LevelWon(LevelManage level)
+    {
+        if (level.isBonusLevel) return true;
+        var battle = MonsterManager.inst;
+        return IsAlive(battle) && battle!.Outcome == BattleOutcome.Won;
+    }
+
     private void PayResult(int coins)
     {
+        // The reward is taken: the card's buttons and the multiplier pointer stop until the next level loads.
+        resultPressGuard?.Shut();
+        if (resultRewardSliderHandler?.animator is { } pointer) pointer.Enabled = false;
         var fx = VFX_Coins.Instance;
         if (IsAlive(fx)) fx!.AddCoins(coins, false);
         else if (IsAlive(DataHandler.inst)) DataHandler.inst!.AddCoins(coins); // no effect in the scene: still paid
