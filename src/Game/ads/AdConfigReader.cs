@@ -10,7 +10,8 @@ internal static class AdConfigReader
 {
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
-    public static bool TryParse(string text, out Root_Ad? document, out string error)
+    /// <param name="requireMain">Also refuse a document without its "DataMain" record: what a download must hold to replace the stored copy.</param>
+    public static bool TryParse(string text, out Root_Ad? document, out string error, bool requireMain = false)
     {
         document = null;
         try
@@ -27,9 +28,23 @@ internal static class AdConfigReader
             error = "the document is not an object";
             return false;
         }
+        if (requireMain && !HasMainRecord(text))
+        {
+            document = null;
+            error = "the document has no DataMain record";
+            return false;
+        }
         Normalise(document);
         error = "";
         return true;
+    }
+
+    // The record types fill themselves with empty parts, so the text itself is asked whether the record was sent.
+    private static bool HasMainRecord(string text)
+    {
+        using var parsed = JsonDocument.Parse(text);
+        return parsed.RootElement.ValueKind == JsonValueKind.Object
+            && parsed.RootElement.TryGetProperty("DataMain", out var main) && main.ValueKind == JsonValueKind.Object;
     }
 
     private static void Normalise(Root_Ad root)

@@ -48,7 +48,11 @@ public sealed partial class AdmobAdManager
         if (TryUseDocument(stored)) LoadAllAds();
     }
 
-    /// <summary>Downloads the document from <see cref="url"/> and continues with <see cref="LoadAllAds"/>. Timed sequence.</summary>
+    /// <summary>
+    /// Downloads the document from <see cref="url"/> and continues with <see cref="LoadAllAds"/>. A download
+    /// replaces the stored copy only when it parses into a configuration; otherwise the stored copy serves, as it
+    /// does when the download fails or is empty. Timed sequence.
+    /// </summary>
     public IEnumerator GetText()
     {
         var request = WebTextRequest.Get(url);
@@ -58,19 +62,24 @@ public sealed partial class AdmobAdManager
         {
             var text = request.Text;
             Log.Error("Ads Json:" + text);
-            if (text.Length == 0)
-            {
-                var stored = AdData;
-                if (stored.Length == 0) yield break;
-                Log.Error(stored);
-                if (!TryUseDocument(stored)) yield break;
-            }
-            else
+            if (text.Length > 0)
             {
                 Log.Error(text);
-                AdData = text.Replace(" ", string.Empty);
-                if (!TryUseDocument(AdData)) yield break;
+                var compact = text.Replace(" ", string.Empty);
+                if (AdConfigReader.TryParse(compact, out var document, out var error, requireMain: true))
+                {
+                    AdData = compact;
+                    _adData = document;
+                    AssignIDs();
+                    LoadAllAds();
+                    yield break;
+                }
+                Log.Error("Ad configuration download does not parse, keeping the stored copy: " + error);
             }
+            var stored = AdData;
+            if (stored.Length == 0) yield break;
+            Log.Error(stored);
+            if (!TryUseDocument(stored)) yield break;
         }
         else
         {

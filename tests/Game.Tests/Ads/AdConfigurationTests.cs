@@ -69,28 +69,35 @@ public sealed class AdConfigurationTests : IDisposable
         Assert.Equal(0, _rig.FakeFirst.InitializeCount);
     }
 
-    [Fact]
-    public void GetText_BodyThatDoesNotParse_IsStoredLoadsNothing_AndTheNextOfflineStartFailsTheSameWay()
+    [Theory]
+    [InlineData("{ \"DataMain\": oops }")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"text\"")]
+    [InlineData("{}")]
+    [InlineData("{\"DataMain\": null}")]
+    public void GetText_BodyThatIsNoConfiguration_KeepsAndUsesTheStoredCopy(string body)
     {
-        _server.Answer(200, "{ \"DataMain\": oops }");
-        StartOnline(AdsRig.Doc1);
+        _server.Answer(200, body);
+        StartOnline(AdsRig.Doc2);
         _rig.Seconds(1.2f);
 
-        Assert.Equal("{\"DataMain\":oops}", _rig.Store.GetString("AdData"));
+        Assert.Equal(AdsRig.Doc2, _rig.Store.GetString("AdData"));
+        Assert.True(_rig.LoggedStart("ERROR", "Ad configuration download does not parse, keeping the stored copy"));
+        Assert.Equal("2", _rig.Manager.adData?.DataMain.Mode);
+        Assert.Single(_rig.FakeSecond.Initializations);
+    }
+
+    [Fact]
+    public void GetText_BodyThatIsNoConfiguration_LoadsNothing_WithoutAStoredCopy()
+    {
+        _server.Answer(200, "{ \"DataMain\": oops }");
+        StartOnline();
+        _rig.Seconds(1.2f);
+
+        Assert.Equal("", _rig.Store.GetString("AdData"));
         Assert.Null(_rig.Manager.adData);
-        Assert.True(_rig.LoggedStart("ERROR", "Ad configuration does not parse"));
         Assert.Equal(0, _rig.FakeFirst.InitializeCount);
         Assert.Empty(_rig.FakeSecond.Initializations);
-
-        var store = _rig.Store;
-        _rig.Dispose();
-        using var next = new AdsRig(store);
-        next.Build();
-        next.Seconds(1.2f);
-        Assert.True(next.Logged("ERROR", "False"));
-        Assert.True(next.LoggedStart("ERROR", "Ad configuration does not parse"));
-        Assert.Null(next.Manager.adData);
-        Assert.Equal(0, next.FakeFirst.InitializeCount);
     }
 
     [Theory]

@@ -4,7 +4,10 @@ using System.Text;
 
 namespace SinkholeSiege.Game.Tests.Ads;
 
-/// <summary>An HTTP server on 127.0.0.1 that answers every GET with the status and body the test chose.</summary>
+/// <summary>
+/// An HTTP server on 127.0.0.1 that answers every GET with the status and body the test chose, or hands the
+/// request to <see cref="Handler"/> for answers that misbehave.
+/// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener _listener = new();
@@ -24,7 +27,11 @@ internal sealed class LoopbackServer : IDisposable
     }
 
     public string Url { get; }
+    public string Root => Url[..(Url.LastIndexOf('/') + 1)];
     public int Requests;
+
+    /// <summary>When set, answers every request instead of the chosen status and body; runs on a worker thread.</summary>
+    public volatile Func<HttpListenerContext, Task>? Handler;
 
     public LoopbackServer Answer(int status, string body)
     {
@@ -41,6 +48,15 @@ internal sealed class LoopbackServer : IDisposable
             try { context = await _listener.GetContextAsync(); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
             Interlocked.Increment(ref Requests);
+            if (Handler is { } handler)
+            {
+                _ = Task.Run(async () =>
+                {
+                    try { await handler(context); }
+                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException or IOException) { }
+                });
+                continue;
+            }
             var bytes = Encoding.UTF8.GetBytes(_body);
             context.Response.StatusCode = _status;
             context.Response.ContentLength64 = bytes.Length;
