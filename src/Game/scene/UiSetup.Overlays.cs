@@ -78,7 +78,7 @@ public static partial class UiSetup
 
     private static void AddSettings(Transform root, UIManager ui, GameplaySceneContext ctx)
     {
-        var panel = UiStyle.Overlay(root, "SettingPanel", new Vector2(800f, 1000f), out var card);
+        var panel = UiStyle.Overlay(root, "SettingPanel", new Vector2(800f, 1160f), out var card);
         UiStyle.CardHeader(card, "SETTINGS", UiStyle.Purple);
         CloseButton(card, ui.SettingCloseClick);
 
@@ -91,10 +91,11 @@ public static partial class UiSetup
         ui.vibrate_off = SettingIcons.VibrateOff;
         if (ctx.SoundManager != null) ctx.SoundManager.volumeImageSetting = sound;
 
-        var size = new Vector2(600f, 120f);
-        Row(UiStyle.WideButton(card.Transform, "RestartButton", "RESTART", HudIcons.Restart, size, UiStyle.Orange, ui.SettingRestartClick), -110f);
-        Row(UiStyle.WideButton(card.Transform, "RateButton", "RATE US", HudIcons.Star, size, UiStyle.Gold, ui.SettingRateUsButtonClick), -255f);
-        Row(UiStyle.WideButton(card.Transform, "PrivacyButton", "PRIVACY", HudIcons.Lock, size, UiStyle.Sky, ui.SettingPrivacyPolicyButtonClick), -400f);
+        var size = new Vector2(600f, 112f);
+        Row(UiStyle.WideButton(card.Transform, "RestartButton", "RESTART", HudIcons.Restart, size, UiStyle.Orange, ui.SettingRestartClick), -100f);
+        Row(UiStyle.WideButton(card.Transform, "SkipLevelButton", "SKIP LEVEL", HudIcons.Skip, size, UiStyle.Pink, ui.SkipLevelClick), -232f);
+        Row(UiStyle.WideButton(card.Transform, "RateButton", "RATE US", HudIcons.Star, size, UiStyle.Gold, ui.SettingRateUsButtonClick), -364f);
+        Row(UiStyle.WideButton(card.Transform, "PrivacyButton", "PRIVACY", HudIcons.Lock, size, UiStyle.Sky, ui.SettingPrivacyPolicyButtonClick), -496f);
         ui.settingPanel = panel;
 
         var confirm = UiStyle.Overlay(root, "SettingConfirmationPanel", new Vector2(760f, 560f), out var confirmCard);

@@ -77,6 +77,20 @@ public static partial class UiSetup
         AddDamageTrack(hud.Transform, ui);
         AddTimer(hud.Transform);
         AddGrowthMeter(hud.Transform);
+        AddZoomButton(hud.Transform);
+    }
+
+    // On the left, clear of the home's shop column and of the boosts on the right; the camera is made after the
+    // screens, so the press finds it when it comes.
+    private static void AddZoomButton(Transform hud)
+    {
+        var column = UiFactory.Rect(hud, "Zoom", new Vector2(150f, 170f));
+        column.Place(new Vector2(0f, 0.5f), new Vector2(30f, -270f), new Vector2(150f, 170f), new Vector2(0f, 0.5f));
+        SideButton(column.Transform, "ZoomButton", "ZOOM", HudIcons.Zoom, UiStyle.Green, 0f, static () =>
+        {
+            var camera = CameraController.inst;
+            if (Component.IsAlive(camera)) camera!.ZoomClickUI();
+        });
     }
 
     private static void AddDamageTrack(Transform hud, UIManager ui)

@@ -27,6 +27,8 @@ public static class HudIcons
     public const string Ring = "hud_ring";
     public const string Target = "hud_target";
     public const string Back = "hud_back";
+    public const string Zoom = "hud_zoom";
+    public const string Skip = "hud_skip";
 
     private static readonly (string Name, Func<Vector2, float> Shape)[] All =
     {
@@ -45,6 +47,11 @@ public static class HudIcons
         (Ring, p => Ring(p, new Vector2(64, 64), 40f, 16f)),
         (Target, TargetShape),
         (Back, p => MathF.Min(Segment(p, new(78, 22), new(38, 64), 11f), Segment(p, new(38, 64), new(78, 106), 11f))),
+        // A magnifier: lens ring and handle.
+        (Zoom, p => MathF.Min(Ring(p, new Vector2(54, 54), 32f, 10f), Segment(p, new(80, 80), new(112, 112), 12f))),
+        // Two chevrons and a bar: on to the next one.
+        (Skip, p => MathF.Min(MathF.Min(Polygon(p, new Vector2[] { new(16, 26), new(60, 64), new(16, 102) }),
+            Polygon(p, new Vector2[] { new(58, 26), new(102, 64), new(58, 102) })), Box(p, new Vector2(110, 64), new Vector2(6, 38), 3f))),
     };
 
     /// <summary>Registers every icon that is not there yet (they are the same on every scene load).</summary>
