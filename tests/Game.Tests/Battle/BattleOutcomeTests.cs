@@ -67,6 +67,28 @@ public sealed class BattleOutcomeTests
         Assert.Equal(reached + 1, rig.Harness.Data.LevelReached);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void Win_SetsOffTheFireworks_HeardOnlyWithSoundOn(int sound, bool muted)
+    {
+        using var rig = new BattleRig();
+        var audio = new RecordingAudioBackend();
+        rig.Harness.Engine.Audio = audio;
+        rig.Harness.Store.SetInt("Sound", sound);
+        rig.StartBattle();
+        Assert.DoesNotContain(audio.Calls, c => c.Clip == SoundBank.Shared.Explosion);
+
+        rig.Battle.TakeDamage(rig.Battle.health);
+        rig.TickSeconds(1.6f);
+
+        var boom = rig.Harness.Gm.winPs!.GetComponentInChildren<ExplosionParticleScript>()!;
+        Assert.True(boom.GameObject.ActiveInHierarchy);
+        Assert.Equal(muted, boom.AS!.Mute);
+        var bang = Assert.Single(audio.Calls, c => c.Clip == SoundBank.Shared.Explosion);
+        Assert.Equal(muted ? 0f : 1f, bang.Volume);
+    }
+
     [Fact]
     public void Overkill_KeepsTheBarFull_AndAdvancesTheCountersOnce()
     {

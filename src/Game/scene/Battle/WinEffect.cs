@@ -1,4 +1,5 @@
 using System.Numerics;
+using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Scene;
 using static SinkholeSiege.Game.SceneSetup.Battle.Primitives;
@@ -7,7 +8,8 @@ namespace SinkholeSiege.Game.SceneSetup.Battle;
 
 /// <summary>
 /// The win celebration shown by the end sequences: two confetti fountains either side of the farmer and a burst
-/// of gold sparkles over the truck, all playing when the object is shown. Hidden until a win. Main thread.
+/// of gold sparkles over the truck, and a firework burst above it with its bang (quiet while sound is off), all
+/// playing when the object is shown. Hidden until a win. Main thread.
 /// </summary>
 internal static class WinEffect
 {
@@ -39,6 +41,9 @@ internal static class WinEffect
         ps.EndSize = 0.2f;
 
         root.SetActive(false);
+        // Made under the hidden root and left active itself, so it bursts and sounds with every show of the root
+        // and not while the scene is built.
+        ExplosionEffect.Create(root.Transform, truck + new Vector3(0f, 3.4f, 0.5f), 1.2f, "Fireworks").SetActive(true);
         return root;
     }
 
