@@ -92,10 +92,17 @@ public sealed class LevelManage : Component
     /// <summary>Owned step of <see cref="powerUpgradeItems"/>; default 0.</summary>
     public int PowerInt { get => Prefs.GetInt(levelName + PowerSuffix, 0); set => Prefs.SetInt(levelName + PowerSuffix, value); }
 
-    /// <summary>Stores <paramref name="hscore"/> as the best when it beats the stored one; otherwise nothing.</summary>
+    /// <summary>Stored key of the best score over every level, shown on the home screen.</summary>
+    public const string BestKey = "best";
+
+    /// <summary>
+    /// Stores <paramref name="hscore"/> as the best when it beats the stored one; otherwise nothing. The best over
+    /// every level (<see cref="BestKey"/>) rises with it.
+    /// </summary>
     public void SetHighScore(int hscore)
     {
         if (HighScore < hscore) HighScore = hscore;
+        if (Prefs.GetInt(BestKey, 0) < hscore) Prefs.SetInt(BestKey, hscore);
     }
 
     /// <summary>

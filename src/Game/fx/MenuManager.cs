@@ -1,11 +1,15 @@
 using System.Globalization;
+using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Fx;
 
-/// <summary>The legacy menu: shows the stored "best" score when there is one, and swaps to the play panel on start.</summary>
+/// <summary>
+/// The home menu's best score: shows the stored "best" (the best damage dealt on any level) when there is one,
+/// and swaps to the play panel on start.
+/// </summary>
 public sealed class MenuManager : Component
 {
     public GameObject? mainMenu;
@@ -20,7 +24,7 @@ public sealed class MenuManager : Component
     protected override void Start()
     {
         mainMenu?.SetActive(true);
-        int best = Prefs.GetInt("best", 0);
+        int best = Prefs.GetInt(LevelManage.BestKey, 0);
         if (best <= 0) bestText?.GameObject.SetActive(false);
         else if (bestText != null) bestText.Value = "BEST " + best.ToString(CultureInfo.InvariantCulture);
     }

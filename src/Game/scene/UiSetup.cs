@@ -44,6 +44,7 @@ public static partial class UiSetup
         AddShops(root, ui);
         AddDifficultyScreen(root, ui);
         AddSettings(root, ui, ctx);
+        AddHomeBand(ui);
         AddSplash(ui);
         ctx.UIManager = ui;
     }

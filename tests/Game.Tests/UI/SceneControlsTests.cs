@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime.Rendering;
@@ -56,5 +57,39 @@ public sealed class SceneControlsTests : IDisposable
         Press(zoom);
         _game.Tick(40);
         Assert.Equal(CameraController.NormalFieldOfView, camera.FieldOfView, 3);
+    }
+
+    [Fact]
+    public void HomeScreen_ShowsTheLevelTiles_AndTheBestScoreOnceThereIsOne()
+    {
+        var home = Ui.homePanel!;
+        var row = home.GetComponentInChildren<LevelTiles>()!;
+        var numbers = row.tiles.Select(t => t.GameObject.GetComponentInChildren<Text>()!.Value).ToList();
+        Assert.Equal(new[] { "1", "2", "3", "4", "5" }, numbers);
+        Assert.Equal(0, row.CurrentIndex);
+        var layout = row.GameObject.GetComponent<TileAnimationForNextLevel>()!;
+        Assert.Same(row.tiles[0].GameObject, layout.startPos);
+        Assert.Same(row.tiles[1].GameObject, layout.endPos);
+        var menu = home.GetComponent<MenuManager>()!;
+        Assert.False(menu.bestText!.GameObject.ActiveSelf);
+
+        // Damage dealt on this level is the best so far; the next level's home shows it, and its tiles move on.
+        _game.Gm.currentLevel!.currentDamage = 42f;
+        Ui.SetLevelFillAmount();
+        Press(Named(Ui.gameplayPanel!.Transform.Parent!.GameObject, "SettingsButton"));
+        Press(Named(Ui.settingPanel!, "SkipLevelButton"));
+        _game.Tick(2);
+
+        menu = Ui.homePanel!.GetComponent<MenuManager>()!;
+        Assert.True(menu.bestText!.GameObject.ActiveInHierarchy);
+        Assert.Equal("BEST 42", menu.bestText.Value);
+        row = Ui.homePanel.GetComponentInChildren<LevelTiles>()!;
+        Assert.Equal("2", row.tiles[row.CurrentIndex].GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("1", row.tiles[0].GameObject.GetComponentInChildren<Text>()!.Value);
+
+        // Play takes the home screen and its band away.
+        _game.StartPlay();
+        Assert.False(menu.bestText.GameObject.ActiveInHierarchy);
+        Assert.False(row.GameObject.ActiveInHierarchy);
     }
 }
