@@ -77,7 +77,7 @@ public class BattleFlightBench
     public void Cleanup() => _engine.Dispose();
 
     [Benchmark]
-    public int BattleFrame()
+    public int FrameWithItemsInFlight()
     {
         Frame();
         return _items[0].bazierIndex;

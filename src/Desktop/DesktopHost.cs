@@ -45,9 +45,6 @@ internal sealed class DesktopHost : IDisposable
         _dataDir = dataDir;
     }
 
-    /// <summary>Drawn after the 3D scene and the widgets, in order, with the game's area in window pixels (development overlays).</summary>
-    public List<Action<Rectangle>> Overlays { get; } = new();
-
     /// <summary>
     /// Set by an autoplay run: called before each frame in place of reading the mouse and keys (the window size is
     /// still taken); returning false ends the loop.
@@ -197,7 +194,6 @@ internal sealed class DesktopHost : IDisposable
         _allocations.Mark(FrameAllocations.Part.Scene);
         _ui!.Draw(_engine, w, h);
         _allocations.Mark(FrameAllocations.Part.Widgets);
-        foreach (var overlay in Overlays) overlay(view);
         Rlgl.DrawRenderBatchActive();
         _drawMs = (_pacer.Now - t0) * 1000;
         if (screenshot != null) ScreenCapture.Save(screenshot);

@@ -11,11 +11,13 @@ namespace SinkholeSiege.Desktop;
 
 /// <summary>
 /// The executable: reads the command line and the settings, opens the store, the engine and the window,
-/// loads the gameplay scene (or the showcase, or the test scene while the game has none), runs the loop and
+/// loads the gameplay scene (or the showcase, or a screen saying why the content cannot be used), runs the loop and
 /// shuts everything down in order, writing the store, when the window closes or on Ctrl+C.
 /// </summary>
 public static class Program
 {
+    private const string NoContent = "No content folder was found next to the executable or above the working folder.";
+
     public static int Main(string[] args)
     {
         ConsoleLogSink.Install();
@@ -29,7 +31,7 @@ public static class Program
         }
 
         var contentDir = ContentLocator.Find();
-        if (contentDir == null) Log.Error("No content folder was found next to the executable or above the working folder.");
+        if (contentDir == null) Log.Error(NoContent);
         Settings.Current = LoadSettings(contentDir, options);
 
         string dataDir = Path.GetFullPath(options.DataDir ?? UserDataFolder.Resolve());
@@ -102,6 +104,7 @@ public static class Program
             engine.Scenes.LoadScene(ShowcaseScene.Name, immediately: true);
             return;
         }
+        string problem = NoContent;
         if (contentDir != null)
         {
             try
@@ -110,9 +113,13 @@ public static class Program
                 engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
                 return;
             }
-            catch (LevelLoadException e) { Log.Error(e.Message); }
+            catch (LevelLoadException e)
+            {
+                Log.Error(e.Message);
+                problem = e.Message;
+            }
         }
-        engine.Scenes.Register(TestScene.Name, TestScene.Build);
-        engine.Scenes.LoadScene(TestScene.Name, immediately: true);
+        engine.Scenes.Register(ContentErrorScene.Name, ContentErrorScene.Showing(problem));
+        engine.Scenes.LoadScene(ContentErrorScene.Name, immediately: true);
     }
 }

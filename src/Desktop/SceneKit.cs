@@ -5,7 +5,7 @@ using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Desktop;
 
-/// <summary>Small builders shared by the window's own scenes (the test scene and the showcase).</summary>
+/// <summary>Small builders shared by the window's own scenes (the showcase).</summary>
 internal static class SceneKit
 {
     /// <summary>The bright colours the window's scenes use.</summary>

@@ -27,7 +27,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         public Color Color;
     }
 
-    private readonly ShaderProgram _shader = new("batched lit", ShaderSources.WorldMeshVertex, ShaderSources.WorldMeshFragment);
+    private readonly ShaderProgram _shader = new("batched lit", ShaderSources.WorldVertex, ShaderSources.WorldMeshFragment);
     private readonly Vertex[] _vertices = new Vertex[ChunkVertices];
     private readonly ushort[] _indices = new ushort[ChunkIndices];
     private readonly List<(uint Vao, uint Vbo, uint Ebo)> _chunks = new();

@@ -190,20 +190,26 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Meshes the batcher has already moved into the world: position, normal and colour per vertex.</summary>
-    public const string WorldMeshVertex = """
+    /// <summary>
+    /// Geometry already in the world frame (the batcher's meshes, the shadow quads): position, normal, texture
+    /// coordinate and colour per vertex, passed through; each fragment shader reads the ones it needs.
+    /// </summary>
+    public const string WorldVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
+            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -219,24 +225,6 @@ internal static class ShaderSources
         void main()
         {
             finalColor = vec4(shade(fragColor.rgb, normalize(fragNormal), fragPosition), 1.0);
-        }
-        """;
-
-    public const string BatchVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vertexPosition;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -11,7 +11,7 @@ namespace SinkholeSiege.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowRenderer : IDisposable
 {
-    private readonly ShaderProgram _shader = new("shadow", ShaderSources.BatchVertex, ShaderSources.ShadowFragment);
+    private readonly ShaderProgram _shader = new("shadow", ShaderSources.WorldVertex, ShaderSources.ShadowFragment);
 
     /// <summary>Darkness of a shadow on the ground, 0..1.</summary>
     public float Strength { get; set; } = 0.5f;

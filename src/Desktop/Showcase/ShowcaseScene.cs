@@ -27,7 +27,7 @@ internal static class ShowcaseScene
         var hole = new GameObject("Hole");
         hole.Transform.Position = new Vector3(0f, 0f, 0.6f);
         hole.Transform.LocalScale = new Vector3(3f);
-        var wander = hole.AddComponent<TestScene.Wander>();
+        var wander = hole.AddComponent<Wander>();
         wander.Radius = 0.8f;
         wander.Speed = 0.35f;
         var ground = SceneKit.AddGround(BoardSize, hole.Transform);
