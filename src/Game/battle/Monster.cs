@@ -9,6 +9,7 @@ using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
+using SinkholeSiege.Runtime.Tweening;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Battle;
@@ -72,6 +73,23 @@ public sealed class Monster : Component
     public GameObject[] AllMonsters = Array.Empty<GameObject>();
 
     /// <summary>
+    /// Where fired items are sent while the monster fights (scene data; may be null): the battle's flight target
+    /// from set-up on, kept at the monster's chest and led along its walk, so items meet it rather than the truck.
+    /// </summary>
+    public Transform? aimPoint;
+
+    /// <summary>Height of the chest over the monster's feet, where its hit volume is centred, units.</summary>
+    public const float ChestHeight = 1.75f;
+
+    /// <summary>Flight speed the aim's lead assumes (the items' default), units per second.</summary>
+    public const float ItemSpeed = 10f;
+
+    /// <summary>Scale of the monster's jolt on a hit, easing back to 1 over <see cref="HitJoltSeconds"/>.</summary>
+    public const float HitJolt = 1.12f, HitJoltSeconds = 0.18f;
+
+    private GameObject? _shown;
+
+    /// <summary>
     /// Places and arms the monster: the level's variant and its full health bar, the hole moved to x = 0 with its
     /// mover off for a frame, the monster 20 units ahead of it with a dynamic body that keeps upright, the camera
     /// reset onto the hole, and the release one frame later. Activates the monster's object, which waits hidden.
@@ -84,6 +102,7 @@ public sealed class Monster : Component
         foreach (var variant in AllMonsters) variant?.SetActive(false);
         var shown = mode >= 0 && mode < AllMonsters.Length ? AllMonsters[mode] : null;
         shown?.SetActive(true);
+        _shown = shown;
 
         animMonster = shown?.GetComponentInChildren<Animator>(includeInactive: true);
         currentHealthSlider = mode >= 0 && mode < healthSlider.Length ? healthSlider[mode] : null;
@@ -112,6 +131,8 @@ public sealed class Monster : Component
             rb.Constraints = RigidbodyConstraints.FreezeRotation;
         }
         isAutoAttack = false;
+        if (aimPoint != null && MonsterManager.inst is { } battle) battle.targetPoint = aimPoint;
+        Aim();
         CameraController.inst?.SetPositionToZero();
         StartSequence(EnablePlayerCharacyerController());
     }
@@ -132,6 +153,7 @@ public sealed class Monster : Component
 
     protected override void Update()
     {
+        Aim();
         var battle = MonsterManager.inst;
         if (battle == null || battle.monsterState != MonsterState.Walk) return;
 
@@ -194,12 +216,50 @@ public sealed class Monster : Component
         if (battle is { Outcome: BattleOutcome.Lost }) return;
         health -= damageAmount;
         if (currentHealthSlider != null) currentHealthSlider.Value = health;
-        if (health > 0f || battle == null || !battle.IsUnsettled) return;
+        if (health > 0f || battle == null || !battle.IsUnsettled)
+        {
+            if (health > 0f) Jolt();
+            return;
+        }
 
         Log.Info("Monster Dead.......");
+        _shown?.Transform.KillTweens(complete: false);
+        if (_shown != null) _shown.Transform.LocalScale = Vector3.One;
         if (currentHealthSlider?.Transform.Parent is { } barParent) barParent.GameObject.SetActive(false);
         animMonster?.SetTrigger("Die");
         battle.SettleWin();
+    }
+
+    // Items fly about (distance + 3) / 10 s; aiming where the walking monster will be by then makes them meet it.
+    private void Aim()
+    {
+        if (aimPoint == null) return;
+        var chest = Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        var battle = MonsterManager.inst;
+        if (battle == null || battle.monsterState != MonsterState.Walk)
+        {
+            aimPoint.Position = chest;
+            return;
+        }
+        var ahead = targetPos - Transform.Position;
+        ahead.Y = 0f;
+        float distance = ahead.Length();
+        if (distance < 1e-3f)
+        {
+            aimPoint.Position = chest;
+            return;
+        }
+        float lead = MathF.Min(speed * (distance + 3f) / ItemSpeed, MathF.Max(0f, distance - 1f));
+        aimPoint.Position = chest + ahead / distance * lead;
+    }
+
+    private void Jolt()
+    {
+        var t = _shown?.Transform;
+        if (t == null) return;
+        t.KillTweens(complete: false);
+        t.LocalScale = new Vector3(HitJolt);
+        t.ScaleTo(1f, HitJoltSeconds).SetLink(_shown!);
     }
 
     /// <summary>The monster has been set up for this battle (it waits hidden until then).</summary>

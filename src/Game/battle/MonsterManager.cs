@@ -144,9 +144,15 @@ public partial class MonsterManager : Component, ILevelBattlePool
             Invoke(nameof(ReleaseMonster), MonsterEntryDelay);
     }
 
+    /// <summary>This battle is fought against the walking monster (set up on a monster level).</summary>
+    public bool FightsMonster => monster is { InBattle: true };
+
+    // On a monster level the monster's own bar, over its head, is the battle's bar: items are sent at it.
     private void ReleaseMonster()
     {
-        if (IsAlive(monster)) monster!.SetUpData();
+        if (!IsAlive(monster)) return;
+        if (currentHealthSlider?.Transform.Parent is { } truckBar) truckBar.GameObject.SetActive(false);
+        monster!.SetUpData();
     }
 
     /// <summary>Hides every launcher, then shows those of the level's itemCategoryList, in list order.</summary>
@@ -285,7 +291,9 @@ public partial class MonsterManager : Component, ILevelBattlePool
     {
         StopSequence(autoAttackCo);
         yield return OneSecond;
-        CameraController.inst?.MoveAndRotetToFarmar();
+        // A monster battle keeps its view of the field, where the monster falls or stands over the hole; the
+        // close shot of the farmer would put the camera inside the monster.
+        if (!FightsMonster) CameraController.inst?.MoveAndRotetToFarmar();
         yield return HalfSecond;
         // The verdict: a loss still pending is confirmed here, and an item landing later no longer turns it.
         bool won = Outcome == BattleOutcome.Won;
@@ -316,7 +324,7 @@ public partial class MonsterManager : Component, ILevelBattlePool
     /// </summary>
     public float HealthLeft()
     {
-        float left = monster is { InBattle: true } ? monster.health : health;
+        float left = FightsMonster ? monster!.health : health;
         return Outcome == BattleOutcome.Won ? MathF.Min(0f, left) : left;
     }
 

@@ -119,12 +119,16 @@ public sealed class CameraController : Component
         });
     }
 
-    /// <summary>The kick: from a level view, a roll of 25 degrees after 0.65 s; a running kick starts over.</summary>
+    /// <summary>
+    /// The kick: a roll of 25 degrees after 0.65 s, keeping the camera's downward tilt so the field stays in view (a
+    /// level view from the battle's height shows only sky); a running kick starts over from an upright roll.
+    /// </summary>
     public void KickAnim()
     {
-        Transform.EulerAngles = new Vector3(5f, 0f, 0f);
         Transform.KillTweens(complete: false);
-        Transform.RotateTo(new Vector3(5f, 0f, 25f), 1.5f).SetEase(kickEase).SetDelay(0.65f);
+        float pitch = Transform.EulerAngles.X;
+        Transform.EulerAngles = new Vector3(pitch, 0f, 0f);
+        Transform.RotateTo(new Vector3(pitch, 0f, 25f), 1.5f).SetEase(kickEase).SetDelay(0.65f);
     }
 
     /// <summary>Moves and turns the camera to the farmer over 0.8 s.</summary>

@@ -18,8 +18,12 @@ public static class CameraRigSetup
     /// <summary>Follow rate per second: the camera closes most of the gap to the hole in a fraction of a second.</summary>
     public const float FollowSpeed = 6f;
 
-    /// <summary>Camera offset after the battle turn: the battle position relative to the hole's battle place.</summary>
-    public static readonly Vector3 BattleOffset = CameraController.BattleCameraPosition - CameraController.BattleHolePosition;
+    /// <summary>
+    /// Camera offset after the battle turn, where the monster's set-up puts the camera: high and far enough back
+    /// that, looking down at the turn's 60 degrees, the view holds the monster's whole walk from its entry 20 units
+    /// ahead down to the hole, the truck and the farmer, all above the launchers' row.
+    /// </summary>
+    public static readonly Vector3 BattleOffset = new(0f, 18f, -6.5f);
 
     public static void AddCameraRig(GameplaySceneContext ctx)
     {

@@ -64,13 +64,16 @@ public sealed class CameraControllerTests : IDisposable
         _f.Game.Engine.Input.SetKey(Key.C, false);
         Assert.Equal(before, Rig.Transform.Rotation);
 
+        // The kick rolls the camera and keeps its downward tilt, so the field stays in view.
+        float pitch = Rig.Transform.EulerAngles.X;
         Settings.Current.Set("dev", "true");
         _f.Game.Engine.Input.SetKey(Key.C, true);
         _f.Game.Tick();
         _f.Game.Engine.Input.SetKey(Key.C, false);
-        Assert.Equal(5f, Rig.Transform.EulerAngles.X, 1);
+        Assert.Equal(pitch, Rig.Transform.EulerAngles.X, 1);
         _f.Game.Tick(150);
         Assert.Equal(25f, Rig.Transform.EulerAngles.Z, 1);
+        Assert.Equal(pitch, Rig.Transform.EulerAngles.X, 1);
     }
 
     [Theory]

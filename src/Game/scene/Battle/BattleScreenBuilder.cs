@@ -37,7 +37,7 @@ internal static class BattleScreenBuilder
         DamageBar(screen.Transform, battle);
         monster.healthSlider = new Slider[MonsterBuilder.VariantNames.Length];
         for (int i = 0; i < monster.healthSlider.Length; i++)
-            monster.healthSlider[i] = MonsterBar(screen.Transform, MonsterBuilder.VariantNames[i]);
+            monster.healthSlider[i] = MonsterBar(screen.Transform, MonsterBuilder.VariantNames[i], monster.Transform);
 
         var hint = UiFactory.Text(screen.Transform, "Hint", "TAP: fire 10   ·   HOLD: stream", 38f, new Vector2(1000f, 60f));
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1000f, 60f));
@@ -84,17 +84,28 @@ internal static class BattleScreenBuilder
         battle.damageBarText = label;
     }
 
-    private static Slider MonsterBar(Transform screen, string name)
+    /// <summary>Height over the monster's feet at which its health bar hangs, units: just over its head.</summary>
+    public const float MonsterBarHeight = 3.5f;
+
+    // Hangs over the monster's head and walks with it, so it covers neither the truck nor the farmer.
+    private static Slider MonsterBar(Transform screen, string name, Transform monster)
     {
-        var panel = UiFactory.Rect(screen, "MonsterBar_" + name, new Vector2(700f, 120f));
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(700f, 120f));
-        var title = UiFactory.Text(panel.Transform, "Name", name, 42f, new Vector2(700f, 50f), Hex(0xFFD6D6));
-        title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700f, 50f));
+        var size = new Vector2(360f, 96f);
+        var panel = UiFactory.Rect(screen, "MonsterBar_" + name, size);
+        panel.Place(new Vector2(0f, 0f), Vector2.Zero, size, new Vector2(0.5f, 0f));
+        var follow = panel.GameObject.AddComponent<ScreenFollow>();
+        follow.target = monster;
+        follow.offset = new Vector3(0f, MonsterBarHeight, 0f);
+        var title = UiFactory.Text(panel.Transform, "Name", name, 34f, new Vector2(size.X, 42f), Hex(0xFFD6D6));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, 42f));
         title.Bold = true;
         title.OutlineWidth = 3f;
         title.OutlineColor = Ink;
-        var bar = UiFactory.Slider(panel.Transform, "Health", new Vector2(640f, 44f), Hex(0x2A1E3A, 0.85f), Hex(0xE8323C));
-        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(640f, 44f));
+        var bar = UiFactory.Slider(panel.Transform, "Health", new Vector2(320f, 38f), Hex(0x2A1E3A, 0.85f), Hex(0xE8323C));
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(320f, 38f));
+        var track = bar.GetComponent<Image>()!;
+        track.OutlineWidth = 4f;
+        track.OutlineColor = Hex(0xFFFFFF);
         panel.GameObject.SetActive(false);
         return bar;
     }

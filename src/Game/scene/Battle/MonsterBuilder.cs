@@ -35,6 +35,9 @@ internal static class MonsterBuilder
 
         var monster = root.AddComponent<Monster>();
         monster.rb = body;
+        var aim = new GameObject("AimPoint", root.Transform);
+        aim.Transform.LocalPosition = new Vector3(0f, Monster.ChestHeight, 0f);
+        monster.aimPoint = aim.Transform;
         monster.AllMonsters = new[]
         {
             Variant(root.Transform, "Ogre", Hex(0x6CC24A), Hex(0x4E9A34), Hex(0xF2F2E8), horns: false, stone: false),
