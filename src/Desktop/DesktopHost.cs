@@ -18,6 +18,8 @@ internal sealed class DesktopHost : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
     private const float FirstFrameBackLimit = 1f / 30f;
+    // The longest the swap is put off while the driver still draws; the frame's pace limits it too.
+    private const double RasterPollSeconds = 0.012;
 
     private readonly Engine _engine;
     private readonly CommandLine _options;
@@ -32,6 +34,11 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudioBackend? _audio;
     private volatile bool _quitRequested;
     private readonly FocusTracker _focus = new();
+    private readonly InputPump _input = new();
+    private readonly Action _poll;
+    private readonly Func<bool> _rasterDone;
+    private IntPtr _fence;
+    private bool _screenshotAsked;
     private double _drawMs;
     private const int StatsWarmUpFrames = 30;
     private int _frames;
@@ -43,6 +50,8 @@ internal sealed class DesktopHost : IDisposable
         _engine = engine;
         _options = options;
         _dataDir = dataDir;
+        _poll = _input.Poll;
+        _rasterDone = () => GlFence.IsDone(_fence);
     }
 
     /// <summary>
@@ -122,7 +131,7 @@ internal sealed class DesktopHost : IDisposable
             if (!_focus.InBackground)
             {
                 if (_focus.TakeReturn()) dt = MathF.Min(dt, FirstFrameBackLimit);
-                if (FrameDriver == null) InputPump.Pump(_engine.Input);
+                if (FrameDriver == null) _input.Pump(_engine.Input);
                 else
                 {
                     _engine.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -133,6 +142,9 @@ internal sealed class DesktopHost : IDisposable
                 _engine.Tick(dt);
                 _allocations.Mark(FrameAllocations.Part.GameStep);
             }
+            else _input.Clear();
+            // Polls between the frame's parts keep a click shorter than the frame from falling between two polls.
+            _input.Poll();
             double ticked = _pacer.Now;
             DrawFrame(lastFrame ? _options.Screenshot : null);
 
@@ -148,7 +160,7 @@ internal sealed class DesktopHost : IDisposable
             _frames = frame;
             if (lastFrame) break;
             // In the background the window only needs to stay responsive.
-            _pacer.Wait(_focus.InBackground ? 10 : _engine.Clock.TargetFrameRate);
+            _pacer.Wait(_focus.InBackground ? 10 : _engine.Clock.TargetFrameRate, _poll);
             _allocations.Mark(FrameAllocations.Part.Rest);
         }
         // Read before the summary is built, whose sorting and text would count as the frames' own.
@@ -179,7 +191,9 @@ internal sealed class DesktopHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var input = _engine.Input;
+        if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.GetKeyDown(Key.F12)) _screenshotAsked = true;
     }
 
     private void DrawFrame(string? screenshot)
@@ -191,14 +205,22 @@ internal sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         var t0 = _pacer.Now;
         _renderer!.Draw(view);
+        _input.Poll();
         _allocations.Mark(FrameAllocations.Part.Scene);
         _ui!.Draw(_engine, w, h);
         _allocations.Mark(FrameAllocations.Part.Widgets);
         Rlgl.DrawRenderBatchActive();
         _drawMs = (_pacer.Now - t0) * 1000;
         if (screenshot != null) ScreenCapture.Save(screenshot);
-        if (!_focus.InBackground && Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir));
+        if (_screenshotAsked) ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir));
+        _screenshotAsked = false;
+        // The driver draws while input is polled; the swap then has little left to wait for.
+        _fence = GlFence.Submit();
+        _pacer.Hold(RasterPollSeconds, _engine.Clock.TargetFrameRate, _poll, _rasterDone);
+        GlFence.Delete(_fence);
         Raylib.EndDrawing();
+        // EndDrawing polled the window's events: keep their edges before the next poll replaces them.
+        _input.Sample();
     }
 
     public void Dispose()

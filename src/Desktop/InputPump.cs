@@ -5,41 +5,93 @@ using SinkholeSiege.Runtime.Platform;
 namespace SinkholeSiege.Desktop;
 
 /// <summary>
-/// Copies raylib's input of the frame into the engine's <see cref="InputState"/>: the mapped keys, the mouse
-/// as the one pointer (window pixels, left button), the window size, and a steering axis from WASD, the
-/// arrow keys or the first gamepad's left stick (screen sense: x right, y up; length at most 1).
+/// Collects raylib's presses and releases between frames and hands them to the engine's <see cref="InputState"/>
+/// once a frame as one <see cref="InputFrame"/>. Raylib keeps only the button state of its last event poll, so a
+/// click shorter than the gap between two polls would vanish: the host polls several times a frame (while it
+/// waits for the next frame, and while the driver draws) and <see cref="Sample"/> reads the edges after each
+/// poll, keys through raylib's key-pressed queue, which keeps a press even when its release came in the same
+/// poll. Events the game cannot take this frame (a second tap of the same key) wait for the next. Main thread.
 /// </summary>
-internal static class InputPump
+internal sealed class InputPump
 {
     private const float StickDeadZone = 0.2f;
+    // A stalled loop must not hoard input without bound; past this the oldest events are dropped.
+    private const int MaxPending = 256;
 
-    public static void Pump(InputState input)
+    private readonly List<InputEvent> _pending = new(MaxPending);
+
+    /// <summary>The frame handed to the game last, as it was handed (a recorder can keep it).</summary>
+    public InputFrame LastFrame { get; private set; }
+
+    /// <summary>Events waiting for the next frame.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <summary>Queues an event as if raylib had reported it.</summary>
+    public void Add(InputEvent e)
     {
-        foreach (var (key, raylib) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(raylib));
-        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SteerAxis = Steer(input);
+        if (_pending.Count >= MaxPending) _pending.RemoveAt(0);
+        _pending.Add(e);
     }
 
-    /// <summary>The stick when it is pushed past its dead zone, otherwise the keys.</summary>
-    public static Vector2 Steer(InputState input)
+    /// <summary>Forgets what is waiting (input that arrived while the game was in the background).</summary>
+    public void Clear() => _pending.Clear();
+
+    /// <summary>Asks raylib for the window's new events and keeps their edges.</summary>
+    public void Poll()
     {
-        if (Raylib.IsGamepadAvailable(0))
+        Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Keeps the edges of raylib's last poll; call once after every poll (the frame's end polls too).</summary>
+    public void Sample()
+    {
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
         {
-            // Raylib's stick y grows downwards.
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (stick.Length() > StickDeadZone) return ClampLength(stick);
+            var key = KeyMap.Find(code);
+            if (key == Key.None) continue;
+            Add(InputEvent.KeyDown(key));
+            // Pressed and released between two polls: the queue kept the press, the state already shows the release.
+            if (!Raylib.IsKeyDown((KeyboardKey)code)) Add(InputEvent.KeyUp(key));
         }
-        return KeyAxis(input, arrows: !Settings.Current.GetBool("dev"));
+        foreach (var (key, raylib) in KeyMap.Pairs)
+            if (Raylib.IsKeyReleased(raylib)) Add(InputEvent.KeyUp(key));
+
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Add(InputEvent.PointerDown(mouse));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Add(InputEvent.PointerUp(mouse));
+
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        foreach (var (key, button) in KeyMap.PadPairs)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, button)) Add(InputEvent.KeyDown(key));
+            if (Raylib.IsGamepadButtonReleased(0, button)) Add(InputEvent.KeyUp(key));
+        }
     }
 
-    /// <summary>WASD, and the arrows too unless development keys are on (Right Arrow then skips a level instead).</summary>
-    public static Vector2 KeyAxis(InputState input, bool arrows = true)
+    /// <summary>Hands this frame's input to <paramref name="input"/>: the window size, mouse and stick as raylib has them now.</summary>
+    public void Pump(InputState input) =>
+        Pump(input, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Raylib.GetMousePosition(), Stick(),
+            arrowsSteer: !Settings.Current.GetBool("dev"));
+
+    /// <summary>Hands the waiting events, in order, with the frame's resting state; keeps those not taken.</summary>
+    public void Pump(InputState input, Vector2 screenSize, Vector2 pointer, Vector2 stick, bool arrowsSteer)
     {
-        float x = (input.GetKey(Key.D) || arrows && input.GetKey(Key.RightArrow) ? 1f : 0f) - (input.GetKey(Key.A) || arrows && input.GetKey(Key.LeftArrow) ? 1f : 0f);
-        float y = (input.GetKey(Key.W) || arrows && input.GetKey(Key.UpArrow) ? 1f : 0f) - (input.GetKey(Key.S) || arrows && input.GetKey(Key.DownArrow) ? 1f : 0f);
-        return ClampLength(new Vector2(x, y));
+        var frame = new InputFrame { ScreenSize = screenSize, PointerPosition = pointer, Stick = stick, ArrowsSteer = arrowsSteer };
+        int offered = 0;
+        while (offered < _pending.Count && frame.TryAdd(_pending[offered])) offered++;
+        int taken = input.Apply(frame);
+        _pending.RemoveRange(0, taken);
+        LastFrame = frame;
     }
 
-    private static Vector2 ClampLength(Vector2 v) => v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    /// <summary>The first gamepad's left stick past its dead zone (x right, y up), else zero.</summary>
+    private static Vector2 Stick()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return Vector2.Zero;
+        // Raylib's stick y grows downwards.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return stick.Length() > StickDeadZone ? stick : Vector2.Zero;
+    }
 }

@@ -40,6 +40,67 @@ public sealed class InputState
         PointerDown = down;
     }
 
+    /// <summary>
+    /// Takes a frame from the host: its size, stick and the presses and releases in the order they happened; a
+    /// press and its release within one frame both count (a tap). Stops before an event that would press or
+    /// release the same control a second time this frame, so that every press reaches the widgets with its
+    /// release, in order; returns how many events were taken, and the host hands the rest in the next frame.
+    /// </summary>
+    public int Apply(in InputFrame frame)
+    {
+        ScreenSize = frame.ScreenSize;
+        bool pointerMoved = false;
+        int taken = 0;
+        for (; taken < frame.Count; taken++)
+        {
+            var e = frame[taken];
+            if (!TryApply(e)) break;
+            if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp)
+            {
+                PointerPosition = e.Position;
+                pointerMoved = true;
+            }
+        }
+        // The widgets hit-test one point a frame: where this frame's press or release happened, if there was one.
+        if (!pointerMoved) PointerPosition = frame.PointerPosition;
+        var stick = frame.Stick;
+        SteerAxis = stick != Vector2.Zero ? ClampLength(stick) : KeyAxis(frame.ArrowsSteer);
+        return taken;
+    }
+
+    private bool TryApply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                if (PointerPressed) return false;
+                SetPointer(e.Position, true);
+                return true;
+            case InputEventKind.PointerUp:
+                if (PointerReleased) return false;
+                SetPointer(e.Position, false);
+                return true;
+            case InputEventKind.KeyDown:
+                if (_pressed.Contains(e.Key)) return false;
+                SetKey(e.Key, true);
+                return true;
+            default:
+                if (_released.Contains(e.Key)) return false;
+                SetKey(e.Key, false);
+                return true;
+        }
+    }
+
+    /// <summary>WASD, and the arrows too when <paramref name="arrows"/> (x right, y up; length at most 1).</summary>
+    public Vector2 KeyAxis(bool arrows = true)
+    {
+        float x = (GetKey(Key.D) || arrows && GetKey(Key.RightArrow) ? 1f : 0f) - (GetKey(Key.A) || arrows && GetKey(Key.LeftArrow) ? 1f : 0f);
+        float y = (GetKey(Key.W) || arrows && GetKey(Key.UpArrow) ? 1f : 0f) - (GetKey(Key.S) || arrows && GetKey(Key.DownArrow) ? 1f : 0f);
+        return ClampLength(new Vector2(x, y));
+    }
+
+    private static Vector2 ClampLength(Vector2 v) => v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+
     internal void EndFrame()
     {
         _pressed.Clear();
