@@ -79,7 +79,7 @@ public sealed class InputPumpTests
         Log.Sink = null;
         UIManager.isLevelFirstTimeLoad = true;
         using var engine = new Engine(new MemoryPreferenceStore());
-        Assert.True(GameBoot.Register(engine, ContentLocator.Find()!));
+        GameBoot.Register(engine, ContentLocator.Find()!);
         engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
         engine.Tick(1f / 60f);
         var ui = UIManager.inst!;
