@@ -173,10 +173,11 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
     private void EscapePressed()
     {
         // A video that has run to its end closes, as its X does; one still running is not skipped (that would
-        // forfeit its reward).
+        // forfeit its reward), and one asking whether to close early goes on.
         if (AdOverlay.Current is { } video)
         {
             if (video.Finished) video.Close();
+            else if (video.ConfirmingClose) video.ResumeVideo();
             return;
         }
         // The splash, the revive offer and the result are answered by their own buttons; settings opened under or

@@ -110,6 +110,11 @@ public sealed class LevelLoopTests
 
         PressEscape(f);
         Assert.Same(overlay, AdOverlay.Current);
+        // Asked whether to close early, Escape goes back to the video.
+        overlay.CloseButton.Clicked.Invoke();
+        Assert.True(overlay.ConfirmingClose);
+        PressEscape(f);
+        Assert.False(overlay.ConfirmingClose);
         Until(f, () => overlay.Finished, "the end of the video");
         PressEscape(f);
 
