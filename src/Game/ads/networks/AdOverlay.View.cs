@@ -93,6 +93,8 @@ internal sealed partial class AdOverlay
         ResumeButton = UiFactory.Button(card.Transform, "Resume", "Resume", new Vector2(360f, 130f), AccentColor, 48f);
         ResumeButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(190f, -150f);
         ResumeButton.Clicked.AddListener(ResumeVideo);
+        // Dark on the bright accent, as the countdown's own colours read.
+        ResumeButton.GetComponentInChildren<Text>(includeInactive: true)!.Color = PanelColor;
         ConfirmCloseButton = UiFactory.Button(card.Transform, "Close video", "Close video", new Vector2(360f, 130f),
             UiColor.WithAlpha(UiColor.White, 0.18f), 44f);
         ConfirmCloseButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-190f, -150f);

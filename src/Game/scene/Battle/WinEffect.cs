@@ -8,7 +8,7 @@ namespace SinkholeSiege.Game.SceneSetup.Battle;
 
 /// <summary>
 /// The win celebration shown by the end sequences: two confetti fountains either side of the farmer and a burst
-/// of gold sparkles over the truck, and a firework burst above it with its bang (quiet while sound is off), all
+/// of gold sparkles over the truck, and a firework burst behind the farmer with its bang (quiet while sound is off), all
 /// playing when the object is shown. Hidden until a win. Main thread.
 /// </summary>
 internal static class WinEffect
@@ -43,7 +43,8 @@ internal static class WinEffect
         root.SetActive(false);
         // Made under the hidden root and left active itself, so it bursts and sounds with every show of the root
         // and not while the scene is built.
-        ExplosionEffect.Create(root.Transform, truck + new Vector3(0f, 3.4f, 0.5f), 1.2f, "Fireworks").SetActive(true);
+        // Behind the farmer, in the shot the camera takes of him as the celebration starts.
+        ExplosionEffect.Create(root.Transform, farmer + new Vector3(-1.1f, 2.3f, 1.4f), 1.1f, "Fireworks").SetActive(true);
         return root;
     }
 
