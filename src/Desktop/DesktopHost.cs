@@ -4,6 +4,7 @@ using SinkholeSiege.Desktop.Rendering;
 using SinkholeSiege.Desktop.Ui;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Desktop;
 
@@ -44,14 +45,20 @@ internal sealed class DesktopHost : IDisposable
     private int _frames;
     private long _allocatedAtWarmUp, _allocatedAtEnd;
     private int _collectionsAtWarmUp;
+    private readonly StartupTimeline? _timeline;
+    private readonly Task<FontLibrary> _fontSearch;
 
-    public DesktopHost(Engine engine, CommandLine options, string dataDir)
+    public DesktopHost(Engine engine, CommandLine options, string dataDir, StartupTimeline? timeline = null)
     {
         _engine = engine;
         _options = options;
         _dataDir = dataDir;
         _poll = _input.Poll;
         _rasterDone = () => GlFence.IsDone(_fence);
+        _timeline = timeline;
+        // fc-match is a process of its own: let it run while the window opens rather than after.
+        var settings = Settings.Current;
+        _fontSearch = Task.Run(() => FontLibrary.FromSettings(settings));
     }
 
     /// <summary>
@@ -92,14 +99,16 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself so that the frame's work can be measured apart from the wait.
         Raylib.SetTargetFPS(0);
+        _timeline?.Mark("window");
         _textures = new TextureRegistry();
         _renderer = new SceneRenderer();
         var textures = _textures;
         _renderer.TextureLookup = name => textures.TryGet(name, out var t) ? t : null;
-        _fonts = FontLibrary.FromSettings(Settings.Current);
+        _fonts = _fontSearch.GetAwaiter().GetResult();
         _ui = new UiRenderer(_fonts, _textures);
         _audio = RaylibAudioBackend.TryCreate();
         _audio?.Attach(_engine);
+        _timeline?.Mark("renderer, fonts, audio");
     }
 
     private static void InitWindow(bool msaa, bool hidden)
@@ -146,7 +155,9 @@ internal sealed class DesktopHost : IDisposable
             // Polls between the frame's parts keep a click shorter than the frame from falling between two polls.
             _input.Poll();
             double ticked = _pacer.Now;
+            if (frame == 0) _timeline?.Mark("first step");
             DrawFrame(lastFrame ? _options.Screenshot : null);
+            if (frame == 0) FirstFrameShown();
 
             double end = _pacer.Now;
             _stats.Record((end - start) * 1000.0, dt * 1000.0, (ticked - start) * 1000.0, _drawMs);
@@ -167,6 +178,17 @@ internal sealed class DesktopHost : IDisposable
         _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         // Closed early (window, Ctrl+C): the last frame is gone with its swap, so draw it once more for the picture.
         if (_options.Screenshot != null && (_options.Frames == 0 || frame < _options.Frames)) DrawFrame(_options.Screenshot);
+    }
+
+    private void FirstFrameShown()
+    {
+        if (_timeline != null)
+        {
+            _timeline.Mark("first draw");
+            Log.Info(_timeline.Summary());
+        }
+        // Until now pictures were left undrawn (the splash needs none); workers draw them while the splash shows.
+        PictureLibrary.StartDrawingInBackground();
     }
 
     /// <summary>The statistics line for <c>--stats</c>.</summary>

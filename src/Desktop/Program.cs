@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var timeline = new StartupTimeline();
         ConsoleLogSink.Install();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
@@ -56,7 +57,10 @@ public static class Program
         // A window run is live play: the simulated first ad network answers from its own thread, downloads and pings
         // when they complete.
         engine.LiveServices = true;
-        using var host = new DesktopHost(engine, options, dataDir);
+        // The sounds need no window: they are made while it opens.
+        GameBoot.PrepareInBackground();
+        timeline.Mark("settings, store");
+        using var host = new DesktopHost(engine, options, dataDir, timeline);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
 
@@ -67,6 +71,7 @@ public static class Program
             return 1;
         }
         LoadFirstScene(engine, host, contentDir, options);
+        timeline.Mark("scene");
         if (autoplay != null) host.FrameDriver = autoplay.Frame;
         host.Run();
         if (autoplay != null)

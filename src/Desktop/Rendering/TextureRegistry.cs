@@ -6,8 +6,9 @@ namespace SinkholeSiege.Desktop.Rendering;
 /// <summary>
 /// Textures by name for the UI and the 3D renderer. Pictures come as RGBA pixel arrays, either handed in
 /// directly (<see cref="Register"/>) or registered by the game in <see cref="PictureLibrary"/>, which
-/// <see cref="Sync"/> uploads when it changed. Textures get mipmaps and trilinear filtering, since pictures
-/// are usually drawn smaller than they were made. Main thread only, with the window's graphics context.
+/// <see cref="Sync"/> uploads when it changed (pictures still being drawn come with a later sync). Textures get
+/// mipmaps (made by <see cref="MipChain"/>) and trilinear filtering, since pictures are usually drawn smaller
+/// than they were made. Main thread only, with the window's graphics context.
 /// </summary>
 public sealed class TextureRegistry : IDisposable
 {
@@ -48,12 +49,12 @@ public sealed class TextureRegistry : IDisposable
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes.", nameof(rgba));
         Texture2D tex;
-        fixed (byte* p = rgba)
+        var chain = MipChain.Build(rgba, width, height, out int levels);
+        fixed (byte* p = chain)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         if (_textures.TryGetValue(name, out var old)) Raylib.UnloadTexture(old.Texture);

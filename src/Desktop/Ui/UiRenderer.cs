@@ -114,6 +114,8 @@ public sealed class UiRenderer : IDisposable
                 uv = new UvFrame(x, y, w, h);
             }
         }
+        // A picture still being drawn shows nothing for those few frames rather than a plain box.
+        else if (img.Picture != null && PictureLibrary.Contains(img.Picture)) return;
 
         if (color.A > 0)
         {

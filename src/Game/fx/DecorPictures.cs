@@ -6,7 +6,7 @@ namespace SinkholeSiege.Game.Fx;
 /// <summary>
 /// Pictures of the small animations, drawn in code: the hint's pointing arrow (white, tinted by its image) and
 /// the conveyor belt's surface, whose chevrons repeat seamlessly along its height so that a scrolled belt shows
-/// no seam. Registered once per process; main thread.
+/// no seam. Registered once per process and drawn when first needed; any thread.
 /// </summary>
 public static class DecorPictures
 {
@@ -21,8 +21,8 @@ public static class DecorPictures
 
     public static void Register()
     {
-        if (!PictureLibrary.Contains(Arrow)) PictureLibrary.Register(Arrow, SettingIcons.Size, SettingIcons.Size, SettingIcons.Draw(UpArrow));
-        if (!PictureLibrary.Contains(Belt)) PictureLibrary.Register(Belt, BeltWidth, ChevronHeight * BeltChevrons, DrawBelt());
+        PictureLibrary.Ensure(Arrow, SettingIcons.Size, SettingIcons.Size, () => SettingIcons.Draw(UpArrow));
+        PictureLibrary.Ensure(Belt, BeltWidth, ChevronHeight * BeltChevrons, DrawBelt);
     }
 
     // A thick arrow pointing up (rows run from the top): a shaft and a head, as a signed distance in pixels.

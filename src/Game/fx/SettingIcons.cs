@@ -23,10 +23,10 @@ public static class SettingIcons
     /// <summary>Registers the four icons unless they are there already (they are the same on every scene load).</summary>
     public static void Register()
     {
-        if (!PictureLibrary.Contains(SoundOn)) PictureLibrary.Register(SoundOn, Size, Size, Draw(p => Speaker(p, waves: true)));
-        if (!PictureLibrary.Contains(SoundOff)) PictureLibrary.Register(SoundOff, Size, Size, Draw(p => Speaker(p, waves: false)));
-        if (!PictureLibrary.Contains(VibrateOn)) PictureLibrary.Register(VibrateOn, Size, Size, Draw(p => Phone(p, on: true)));
-        if (!PictureLibrary.Contains(VibrateOff)) PictureLibrary.Register(VibrateOff, Size, Size, Draw(p => Phone(p, on: false)));
+        PictureLibrary.Ensure(SoundOn, Size, Size, () => Draw(p => Speaker(p, waves: true)));
+        PictureLibrary.Ensure(SoundOff, Size, Size, () => Draw(p => Speaker(p, waves: false)));
+        PictureLibrary.Ensure(VibrateOn, Size, Size, () => Draw(p => Phone(p, on: true)));
+        PictureLibrary.Ensure(VibrateOff, Size, Size, () => Draw(p => Phone(p, on: false)));
     }
 
     /// <summary>Rasterises a signed distance (pixels, negative inside) into white with a one-pixel soft edge.</summary>

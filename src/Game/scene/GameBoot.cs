@@ -1,3 +1,4 @@
+using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Game.SceneSetup.Levels;
 using SinkholeSiege.Runtime;
 
@@ -22,4 +23,10 @@ public static class GameBoot
         engine.Scenes.Register(GameplayScene, scene =>
             GameplaySceneBuilder.Build(new GameplaySceneContext(engine, scene, contentDir, templates, order)));
     }
+
+    /// <summary>
+    /// Starts on a worker what the first build of the scene needs and no window does (the synthesis of every
+    /// sound), so that it runs while the host opens its window; the build waits for it if it is not done. Optional.
+    /// </summary>
+    public static void PrepareInBackground() => Task.Run(() => SoundBank.Shared);
 }

@@ -16,8 +16,7 @@ public static class BoostIcons
     /// <summary>Registers the icon unless it is there already (it is the same on every scene load).</summary>
     public static void Register()
     {
-        if (!PictureLibrary.Contains(Magnet))
-            PictureLibrary.Register(Magnet, SettingIcons.Size, SettingIcons.Size, SettingIcons.Draw(MagnetShape));
+        PictureLibrary.Ensure(Magnet, SettingIcons.Size, SettingIcons.Size, () => SettingIcons.Draw(MagnetShape));
     }
 
     private static float MagnetShape(Vector2 p)

@@ -58,7 +58,7 @@ public static class HudIcons
     public static void Register()
     {
         foreach (var (name, shape) in All)
-            if (!PictureLibrary.Contains(name)) PictureLibrary.Register(name, SettingIcons.Size, SettingIcons.Size, SettingIcons.Draw(shape));
+            PictureLibrary.Ensure(name, SettingIcons.Size, SettingIcons.Size, () => SettingIcons.Draw(shape));
     }
 
     private static float GemShape(Vector2 p)

@@ -26,8 +26,11 @@ public static class CategoryIcons
     public static void Register()
     {
         for (int c = 0; c < ItemCategories.Count; c++)
-            if (!PictureLibrary.Contains(NameOf(c))) PictureLibrary.Register(NameOf(c), Size, Size, Draw(c));
-        if (!PictureLibrary.Contains(Lock)) PictureLibrary.Register(Lock, Size, Size, DrawLock());
+        {
+            int category = c;
+            PictureLibrary.Ensure(NameOf(c), Size, Size, () => Draw(category));
+        }
+        PictureLibrary.Ensure(Lock, Size, Size, DrawLock);
     }
 
     private static byte[] Draw(int category)

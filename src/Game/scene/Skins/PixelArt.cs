@@ -6,17 +6,18 @@ namespace SinkholeSiege.Game.SceneSetup.Skins;
 /// <summary>
 /// Draws the game's pictures from a shading function and registers them in the picture library. A shader gets
 /// the point (u, v), both -1..1 with v up, and returns a linear RGBA colour; every pixel averages four samples,
-/// so edges come out smooth. Main thread, at scene build.
+/// so edges come out smooth. Registered at scene build and drawn when first needed, on any thread (see
+/// <see cref="PictureLibrary.Ensure"/>), so a shader reads nothing that changes.
 /// </summary>
 public static class PixelArt
 {
     /// <summary>Side of every generated picture, in pixels.</summary>
     public const int Size = 128;
 
-    /// <summary>Registers <paramref name="name"/> unless the library already holds it (pictures outlive scenes).</summary>
+    /// <summary>Registers <paramref name="name"/>, to be drawn later, unless the library already holds it (pictures outlive scenes).</summary>
     public static string Ensure(string name, Func<float, float, Vector4> shade)
     {
-        if (!PictureLibrary.Contains(name)) PictureLibrary.Register(name, Size, Size, Render(shade));
+        PictureLibrary.Ensure(name, Size, Size, () => Render(shade));
         return name;
     }
 
