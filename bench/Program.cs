@@ -5,12 +5,16 @@ namespace SinkholeSiege.Bench;
 /// <summary>
 /// Every public benchmark class in this assembly is offered; pick with <c>--filter</c>, for example
 /// <c>dotnet run -c Release --project bench -- --filter '*FrameLoop*' --job short</c>; <c>--allocations</c> runs
-/// <see cref="FrameAllocationProbe"/> instead.
+/// <see cref="FrameAllocationProbe"/> instead, <c>--startup</c> the <see cref="StartupBench"/> (under a display).
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--startup")
+        {
+            Environment.Exit(StartupBench.Run(args[1..]));
+        }
         if (args.Length > 0 && args[0] == "--allocations")
         {
             FrameAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60_000, args.Contains("--battle"));

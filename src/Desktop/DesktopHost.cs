@@ -108,7 +108,7 @@ internal sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_fonts, _textures);
         _audio = RaylibAudioBackend.TryCreate();
         _audio?.Attach(_engine);
-        _timeline?.Mark("renderer, fonts, audio");
+        _timeline?.Mark("renderer and fonts");
     }
 
     private static void InitWindow(bool msaa, bool hidden)
@@ -188,7 +188,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Info(_timeline.Summary());
         }
         // Until now pictures were left undrawn (the splash needs none); workers draw them while the splash shows.
-        PictureLibrary.StartDrawingInBackground();
+        PictureLibrary.DrawsInBackground = true;
     }
 
     /// <summary>The statistics line for <c>--stats</c>.</summary>

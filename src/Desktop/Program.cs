@@ -59,7 +59,7 @@ public static class Program
         engine.LiveServices = true;
         // The sounds need no window: they are made while it opens.
         GameBoot.PrepareInBackground();
-        timeline.Mark("settings, store");
+        timeline.Mark("settings and store");
         using var host = new DesktopHost(engine, options, dataDir, timeline);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });

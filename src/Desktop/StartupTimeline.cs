@@ -27,7 +27,7 @@ internal sealed class StartupTimeline
         _last = now;
     }
 
-    /// <summary>"Start-up: first frame on screen 312 ms after Main (settings 12, window 104, ...)".</summary>
+    /// <summary>"Start-up: first frame on screen 312 ms after Main (settings and store 22, window 104, ... ms)"; step names hold no commas.</summary>
     public string Summary()
     {
         var line = new StringBuilder(Prefix);

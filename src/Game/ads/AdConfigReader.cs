@@ -8,7 +8,7 @@ namespace SinkholeSiege.Game.Ads;
 /// </summary>
 internal static class AdConfigReader
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, TypeInfoResolver = AdConfigJsonContext.Default };
 
     /// <param name="requireMain">Also refuse a document without its "DataMain" record: what a download must hold to replace the stored copy.</param>
     public static bool TryParse(string text, out Root_Ad? document, out string error, bool requireMain = false)

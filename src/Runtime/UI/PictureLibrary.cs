@@ -4,7 +4,7 @@ namespace SinkholeSiege.Runtime.UI;
 /// Pictures by name for images and textured meshes (hole skins). The game generates its pictures in code and
 /// registers them here; the desktop uploads new and changed ones to the graphics card before it draws.
 /// A picture may be registered as a drawing still to be done (<see cref="Ensure"/>): it is drawn by the first
-/// caller of <see cref="TryGet"/> or, once <see cref="StartDrawingInBackground"/> was called, on worker threads,
+/// caller of <see cref="TryGet"/> or, while <see cref="DrawsInBackground"/> is set, on worker threads,
 /// so that drawing a hundred pictures does not hold up the first frame. Process-wide; thread-safe.
 /// </summary>
 public static class PictureLibrary
@@ -60,16 +60,21 @@ public static class PictureLibrary
     }
 
     /// <summary>
-    /// From now on pictures still to be drawn are drawn on worker threads (one core is left to the caller), those
-    /// waiting now and those ensured later. The window calls it once its first frame is on screen.
+    /// While true, pictures still to be drawn are drawn on worker threads (one core is left to the caller): those
+    /// waiting when it is set and those ensured later. Default false: a picture is drawn when first asked for. The
+    /// window sets it once its first frame is on screen.
     /// </summary>
-    public static void StartDrawingInBackground()
+    public static bool DrawsInBackground
     {
-        lock (Gate)
+        get { lock (Gate) return _inBackground; }
+        set
         {
-            if (_inBackground) return;
-            _inBackground = true;
-            foreach (var p in Pending.Values) Enqueue(p);
+            lock (Gate)
+            {
+                if (_inBackground == value) return;
+                _inBackground = value;
+                if (value) foreach (var p in Pending.Values) Enqueue(p);
+            }
         }
     }
 

@@ -40,6 +40,7 @@ public sealed class BrokenTemplateTests
     [InlineData("{\"shape\": \"crate\"", "{\"colour\": \"red\", \"shape\": \"crate\"", "obstacleContainer.objects[0].colour")] // unknown field
     [InlineData("\"modeInt\": 0,", "\"modeInt\": 0, \"levelTitle\": \"x\",", "levelTitle")]                        // unknown top field
     [InlineData("\"costList\": [{\"cost\": 0, \"value\": 30}]", "\"costList\": []", "secondUpgradeItems.costList")] // empty ladder
+    [InlineData("{\"type\": \"Size\"", "{\"type\": 1", "sizeUpgradeItems.type")]                                 // a ladder type as a number
     [InlineData("\"totalDamage\": 10,", "\"totalDamage\": 0,", "totalDamage")]                                    // zero total
     [InlineData("\"totalDamage\": 10,", "\"totalDamage\": 11,", "totalDamage")]                                   // not the sum
     [InlineData("\"capacity\": 2,", "\"capacity\": -1,", "obstacleContainer.objects[1].capacity")]                // negative capacity
