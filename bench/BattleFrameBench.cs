@@ -13,9 +13,10 @@ namespace SinkholeSiege.Bench;
 /// collection, every launcher of the level tapped every 0.8 s as a player would, bursts of items flying their arcs
 /// into the truck, hits filling the damage bar. The damage pool is made too large to fill, so the battle never
 /// ends during the run. The aims are under 2 ms per frame and no allocation per frame in steady play. Measured
-/// (FrameAllocationProbe, 20,000 frames): about 1.1 ms and 1.7 KB per frame on average, all of it in the frames
-/// that fire: each fired item is a template copy of about 10 KB, and with over a thousand items in and around the
-/// truck the physics library's pair set grows by doubling up to 8 MB in one frame (and shrinks again as they go).
+/// (FrameAllocationProbe, 3,000 frames): 11 KB and 2.7 ms per frame while every fired item was a fresh template copy
+/// and the physics tree paired every overlapping box (a largest frame of 8.4 MB, the pair set doubling); 1.2 KB and
+/// 1.0 ms with the items copied when the battle opens and pairs kept only where layers meet. What is left is the
+/// physics bodies made as each item wakes.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench

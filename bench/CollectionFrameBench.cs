@@ -11,9 +11,10 @@ using SinkholeSiege.Runtime.UI;
 namespace SinkholeSiege.Bench;
 
 /// <summary>
-/// One frame of the collection phase on the largest shipped board (mega_farm), headless, with the hole steered in
-/// a wide circle through the objects by a held joystick drag: movement, overlap query, selection, pull, physics,
-/// detectors and pop-ups. The aims are under 2 ms per frame and no allocation per frame in steady play.
+/// One frame of the collection phase on a shipped board (<see cref="Board"/>; by default the largest, mega_farm),
+/// headless, with the hole steered in a wide circle through the objects by a held joystick drag: movement, overlap
+/// query, selection, pull, physics, detectors and pop-ups. The aims are under 2 ms per frame and no allocation per
+/// frame in steady play.
 /// </summary>
 [MemoryDiagnoser]
 public class CollectionFrameBench
@@ -24,12 +25,16 @@ public class CollectionFrameBench
     private CanvasViewport _viewport;
     private int _frame;
 
+    /// <summary>The board played, by level name.</summary>
+    [Params("mega_farm")]
+    public string Board { get; set; } = "mega_farm";
+
     [GlobalSetup]
     public void Setup()
     {
         Settings.Current = new Settings();
         Settings.Current.Set("isTestLevel", "true");
-        Settings.Current.Set("levelIntTest", LevelOrderReader.ReadFile(BenchContent.Find()).ToList().IndexOf("mega_farm").ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Settings.Current.Set("levelIntTest", LevelOrderReader.ReadFile(BenchContent.Find()).ToList().IndexOf(Board).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Log.Sink = null;
         Log.Enabled = false;
         _engine = new Engine();

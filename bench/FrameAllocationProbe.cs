@@ -5,11 +5,12 @@ using System.Globalization;
 namespace SinkholeSiege.Bench;
 
 /// <summary>
-/// Bytes allocated per frame on the main thread in steady play, frame by frame, for the collection phase
-/// (<see cref="CollectionFrameBench"/>) and the battle (<see cref="BattleFrameBench"/>), with the kinds of object
+/// Bytes allocated per frame on the main thread in steady play, frame by frame, for the collection phase on every
+/// shipped board (<see cref="CollectionFrameBench"/>) and the battle (<see cref="BattleFrameBench"/>), with the kinds of object
 /// behind them: the runtime's allocation samples (one about every 100 KB allocated) name the type that crossed
 /// the mark, so a type that allocates every frame shows up after a long enough run. Run with
-/// <c>dotnet run -c Release --project bench -- --allocations [frames]</c>; default 60,000 frames of each.
+/// <c>dotnet run -c Release --project bench -- --allocations [frames]</c>; default 60,000 frames of each board and
+/// of the battle. The collection line sums every board; a line per board follows it.
 /// </summary>
 public static class FrameAllocationProbe
 {
@@ -18,10 +19,17 @@ public static class FrameAllocationProbe
     {
         if (!battleOnly)
         {
-            var collection = new CollectionFrameBench();
-            collection.Setup();
-            Report("collection", frames, () => collection.CollectionFrame());
-            collection.Cleanup();
+            var boards = new List<Figures>();
+            var names = SinkholeSiege.Game.SceneSetup.Levels.LevelOrderReader.ReadFile(BenchContent.Find());
+            foreach (string board in names)
+            {
+                var collection = new CollectionFrameBench { Board = board };
+                collection.Setup();
+                boards.Add(Measure(frames, () => collection.CollectionFrame()));
+                collection.Cleanup();
+            }
+            Print("collection", Figures.Sum(boards));
+            for (int i = 0; i < boards.Count; i++) Print("  " + names[i], boards[i]);
         }
 
         var battle = new BattleFrameBench();
@@ -44,8 +52,15 @@ public static class FrameAllocationProbe
 
     private static void Report(string name, int frames, Action frame)
     {
-        var perFrame = new long[frames];
         using var samples = new AllocationSamples();
+        Print(name, Measure(frames, frame));
+        foreach (var (type, count) in samples.ByType.OrderByDescending(p => p.Value).Take(12))
+            Console.WriteLine($"  {count,5} samples  {type}");
+    }
+
+    private static Figures Measure(int frames, Action frame)
+    {
+        var perFrame = new long[frames];
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long start = GC.GetAllocatedBytesForCurrentThread();
         long last = start;
@@ -56,12 +71,18 @@ public static class FrameAllocationProbe
             perFrame[i] = now - last;
             last = now;
         }
-        long total = last - start;
-        int allocating = perFrame.Count(b => b > 0);
+        return new Figures(frames, last - start, clock.Elapsed.TotalMilliseconds, perFrame.Count(b => b > 0), perFrame.Max());
+    }
+
+    private static void Print(string name, Figures f) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: {total / (double)frames:0.00} bytes per frame over {frames} frames ({clock.Elapsed.TotalMilliseconds / frames:0.00} ms each); {allocating} frames allocated, the largest {perFrame.Max()} bytes"));
-        foreach (var (type, count) in samples.ByType.OrderByDescending(p => p.Value).Take(12))
-            Console.WriteLine($"  {count,5} samples  {type}");
+            $"{name}: {f.Bytes / (double)f.Frames:0.00} bytes per frame over {f.Frames} frames ({f.Milliseconds / f.Frames:0.00} ms each); {f.Allocating} frames allocated, the largest {f.Largest} bytes"));
+
+    private readonly record struct Figures(int Frames, long Bytes, double Milliseconds, int Allocating, long Largest)
+    {
+        public static Figures Sum(IReadOnlyList<Figures> all) => new(
+            all.Sum(f => f.Frames), all.Sum(f => f.Bytes), all.Sum(f => f.Milliseconds),
+            all.Sum(f => f.Allocating), all.Count == 0 ? 0 : all.Max(f => f.Largest));
     }
 
     /// <summary>Counts the runtime's allocation samples by type name while it lives.</summary>

@@ -66,12 +66,21 @@ public partial class SpawnManager : Component
     // Count labels made once, so that a stream that updates its label every frame allocates nothing.
     private static readonly string[] CountLabels = BuildCountLabels(1000);
 
+    private readonly FiredItemPool _items = new();
     private bool _wired;
 
     protected override void Awake() => Wire();
 
-    // Shown again means a fresh start for the launcher's automatic fire.
-    protected override void OnEnable() => isAutoFiring = false;
+    // Shown again means a fresh start for the launcher's automatic fire. The launcher is shown when the battle
+    // opens, its count final: the items it will fire are copied now rather than one by one while firing.
+    protected override void OnEnable()
+    {
+        isAutoFiring = false;
+        if (missilePrefab != null) _items.Fill(missilePrefab, CollectedItemsCount);
+    }
+
+    /// <summary>Copies of the item template made ahead and not yet fired.</summary>
+    public int PreparedItemCount => _items.ReadyCount;
 
     protected override void Start()
     {
@@ -222,7 +231,7 @@ public partial class SpawnManager : Component
     {
         if (missilePrefab == null) return;
         var p = initiatePos != null ? initiatePos.Position : Transform.Position;
-        var item = GameObject.Instantiate(missilePrefab);
+        var item = _items.Take(missilePrefab);
         item.Transform.Position = new Vector3(p.X, p.Y - SpawnDrop, p.Z);
         if (!item.ActiveSelf) item.SetActive(true);
     }

@@ -84,6 +84,13 @@ public sealed class TargetFollowItemScript : Component
         ismove = true;
     }
 
+    /// <summary>Room for <paramref name="points"/> path points and the four control points, so building the path allocates nothing.</summary>
+    public void ReservePath(int points)
+    {
+        if (bazierPoses.Capacity < points) bazierPoses.Capacity = points;
+        if (refPos.Capacity < 4) refPos.Capacity = 4;
+    }
+
     /// <summary>
     /// Builds the flight path: control points hole, first reference + (a, b, 0), second reference + (c, d, 4) and
     /// the target point (a, c within ±0.8 and b, d within ±0.85, drawn in that order), sampled with a parameter

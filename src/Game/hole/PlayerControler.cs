@@ -114,8 +114,9 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
     private readonly Collider[] _nearby = new Collider[QueryCapacity];
     private readonly HashSet<Rigidbody> _near = new();
     private readonly List<Rigidbody> _release = new();
-    // Labels of whole seconds already shown, so that the per-frame timer label allocates nothing once seen.
-    private static readonly string?[] TimeLabels = new string?[60 * 60];
+    // Every label under an hour, made once: a label made the first time its second is shown would allocate in the
+    // middle of play, once a second.
+    private static readonly string[] TimeLabels = BuildTimeLabels();
 
     protected override void Awake()
     {
@@ -364,8 +365,14 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
     public string FormatTime(float time)
     {
         int t = (int)time;
-        if ((uint)t < (uint)TimeLabels.Length) return TimeLabels[t] ??= Format(t);
-        return Format(t);
+        return (uint)t < (uint)TimeLabels.Length ? TimeLabels[t] : Format(t);
+    }
+
+    private static string[] BuildTimeLabels()
+    {
+        var labels = new string[60 * 60];
+        for (int t = 0; t < labels.Length; t++) labels[t] = Format(t);
+        return labels;
     }
 
     // Formatted into the new string's own characters: no boxed numbers, no argument array.

@@ -58,6 +58,26 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
         return (_collides[la] & (1u << lb)) != 0;
     }
 
+    /// <summary>
+    /// The world's tree keeps a candidate pair only for shapes whose layers meet (and never two shapes of one
+    /// body). Without it every overlap of bounding boxes is a candidate: a heap of items that pass through each
+    /// other in the truck makes hundreds of thousands of pairs, and the pair set grows by megabytes. Layers are
+    /// read when a shape enters the tree, so a layer or matrix change must put the shapes back in
+    /// (<see cref="PhysicsWorld"/> does, before the step). Triggers stay candidates; <see cref="Filter"/> drops them.
+    /// </summary>
+    public bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ReferenceEquals(ba, bb)) return false;
+        if (ba?.Tag is not PhysicsBody pa || bb?.Tag is not PhysicsBody pb) return true;
+        return (_collides[LayerOf(pa, sa)] & (1u << LayerOf(pb, sb))) != 0;
+    }
+
+    private static int LayerOf(PhysicsBody body, RigidBodyShape shape) =>
+        body.Compound ? body.Find(shape)?.Layer ?? 0 : body.FilterLayer;
+
     /// <summary>The layer of the collider behind a shape; false for a trigger (it never makes contacts).</summary>
     private static bool LayerOf(PhysicsBody body, RigidBodyShape shape, out int layer)
     {

@@ -23,8 +23,13 @@ public sealed partial class PhysicsWorld
             {
                 pb.RefreshFilterCache();
                 DropContacts(pb);
+                ReinsertShapes(pb);
             }
-            else if (matrixChanged) DropContacts(pb);
+            else if (matrixChanged)
+            {
+                DropContacts(pb);
+                ReinsertShapes(pb);
+            }
 
             int version = pb.Transform.Version;
             if (pb.IsDynamic)
@@ -75,6 +80,16 @@ public sealed partial class PhysicsWorld
             }
         }
         return changed;
+    }
+
+    /// <summary>
+    /// The tree chose its candidate pairs by the old layers (<see cref="LayerMatrix.KeepsPair"/>); a shape put back
+    /// in is paired by the new ones. Pairs the new layers forbid may linger as candidates, which the filter skips.
+    /// </summary>
+    private void ReinsertShapes(PhysicsBody pb)
+    {
+        var shapes = pb.Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
     }
 
     /// <summary>Contacts made under the old layers or trigger flags would otherwise persist (a body would rest on a ground it no longer meets).</summary>

@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld
         var w = new World();
         Configure(w);
         w.BroadPhaseFilter = _matrix;
+        w.DynamicTree.Filter = _matrix.KeepsPair;
         w.Gravity = Gravity.ToJ();
         return w;
     }

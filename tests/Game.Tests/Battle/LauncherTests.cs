@@ -174,4 +174,34 @@ public sealed class LauncherTests
         Assert.True(launcher.fireButton.Interactable);
         Assert.False(launcher.disableImage!.ActiveSelf);
     }
+
+    /// <summary>
+    /// The items are copied when the battle opens and handed out as they are fired; each one fired is a live item at
+    /// the top level of the scene that flies to the target. A count raised after the battle opened still fires,
+    /// through plain copies of the template.
+    /// </summary>
+    [Fact]
+    public void FiredItems_ComeFromCopiesMadeAtTheBattlesStart_AndPlainCopiesPastThem()
+    {
+        using var rig = new BattleRig();
+        rig.Stock(12, 0, 0);
+        rig.StartBattle();
+        var launcher = rig.Launcher();
+        Assert.Equal(12, launcher.PreparedItemCount);
+        Assert.Equal(0, rig.ItemsOf(launcher));
+
+        rig.Tap(launcher);
+        rig.Tick(20);
+        Assert.Equal(2, launcher.PreparedItemCount);
+        Assert.Equal(10, rig.ItemsOf(launcher));
+
+        for (int i = 0; i < 5; i++) rig.Battle.AddCollectedItemCount(rig.Categories[0]);
+        rig.Tap(launcher);
+        rig.Tick(20);
+        Assert.Equal(0, launcher.PreparedItemCount);
+        Assert.Equal(17, rig.ItemsOf(launcher));
+        float before = rig.Battle.currentHealthSlider!.Value;
+        rig.TickSeconds(3f);
+        Assert.True(rig.Battle.currentHealthSlider.Value > before, "the last items should reach the truck");
+    }
 }

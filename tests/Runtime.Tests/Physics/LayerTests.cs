@@ -120,4 +120,29 @@ public sealed class LayerTests : PhysicsFixture
         Assert.InRange(box.Transform.Position.Y, y - 0.01f, 0.51f);
         Assert.True(MathF.Abs(rb.Velocity.Y) < 0.5f);
     }
+
+    /// <summary>
+    /// A body that stays still keeps its place in the world's tree, so the pairs chosen when it entered must be
+    /// chosen again when its layer or the matrix changes: a floating box sunk into a ground it ignored is pushed
+    /// out once it meets the ground.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StillBody_MeetsWhatItOverlaps_AfterLayerOrMatrixChange(bool changeLayer)
+    {
+        PhysicsApi.IgnoreLayerCollision(0, 10);
+        Ground();
+        var box = Box("Box", new Vector3(0f, 0.4f, 0f), Vector3.One, 10);
+        var rb = Dynamic(box);
+        rb.UseGravity = false;
+        Run(10);
+        Assert.InRange(box.Transform.Position.Y, 0.39f, 0.41f);
+
+        if (changeLayer) box.Layer = 9;
+        else PhysicsApi.IgnoreLayerCollision(0, 10, false);
+        Run(30);
+
+        Assert.True(box.Transform.Position.Y > 0.45f, $"the ground should push the box out, it is at {box.Transform.Position.Y}");
+    }
 }
