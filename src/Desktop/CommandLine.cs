@@ -61,7 +61,10 @@ internal sealed class CommandLine
                     if (c.Frames < 0) throw new ArgumentException("--frames cannot be negative.");
                     break;
                 case "--screenshot": c.Screenshot = Value(); break;
-                case "--data": c.DataDir = Value(); break;
+                case "--data":
+                    c.DataDir = Value();
+                    if (!IsFolderPath(c.DataDir)) throw new ArgumentException($"--data needs a folder, not '{c.DataDir}'.");
+                    break;
                 case "--seed": c.Seed = Number(); break;
                 case "--dev": c.Dev = true; break;
                 case "--stats": c.Stats = true; break;
@@ -80,5 +83,19 @@ internal sealed class CommandLine
             }
         }
         return c;
+    }
+
+    private static bool IsFolderPath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        try
+        {
+            Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 }

@@ -50,6 +50,7 @@ public static class Program
         if (options.Autoplay != null)
         {
             if (contentDir == null) return 1;
+            if (!AutoplayReport.CanWriteInto(dataDir)) return 2;
             var autoplayOptions = AutoplayOptions.Parse(options.Autoplay, options.Seed);
             if (!options.Window) return AutoplayRun.RunHeadless(engine, contentDir, dataDir, autoplayOptions);
             autoplay = new AutoplayRun(engine, autoplayOptions);
@@ -76,7 +77,8 @@ public static class Program
         host.Run();
         if (autoplay != null)
         {
-            foreach (var f in autoplay.Report().Write(dataDir)) Log.Info("autoplay: wrote " + f);
+            if (!autoplay.Report().TryWrite(dataDir, out var files)) return 2;
+            foreach (var f in files) Log.Info("autoplay: wrote " + f);
             if (autoplay.Failure != null) { Log.Error("autoplay FAILED: " + autoplay.Failure); return 1; }
         }
         if (options.Stats) Console.WriteLine("stats: " + host.StatsSummary() + $"; {host.Renderer.DrawnMeshes} meshes in {host.Renderer.DrawCalls} draw calls in the last frame");

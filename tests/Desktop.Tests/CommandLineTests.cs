@@ -18,6 +18,9 @@ public sealed class CommandLineTests
     [InlineData("--set", "novalue")]
     [InlineData("--set", "=1")]
     [InlineData("--fullscreen")]
+    [InlineData("--data", "")]
+    [InlineData("--data", " ")]
+    [InlineData("--data", "a\0b")]
     public void Parse_RejectsABadArgument_WithAMessage(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));

@@ -159,5 +159,45 @@ public sealed class AutoplayReport
         return new[] { text, csv, plot };
     }
 
+    /// <summary>
+    /// <see cref="Write"/>, for the command line: on a folder that cannot be written it prints why to standard error
+    /// and returns false instead of throwing.
+    /// </summary>
+    public bool TryWrite(string folder, out IReadOnlyList<string> files)
+    {
+        try
+        {
+            files = Write(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"autoplay: the report cannot be written into {folder}: {e.Message}");
+            files = Array.Empty<string>();
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether the report could be written into <paramref name="folder"/>, found by writing and removing a small
+    /// file, so that a long run does not end with nowhere to put its report. Prints why not to standard error.
+    /// </summary>
+    public static bool CanWriteInto(string folder)
+    {
+        string probe = Path.Combine(folder, TextFile + ".probe");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"autoplay: the report cannot be written into {folder}: {e.Message}");
+            return false;
+        }
+    }
+
     private static string Pct(double share) => (share * 100).ToString("0", Inv) + " %";
 }

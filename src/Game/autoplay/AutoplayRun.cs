@@ -162,8 +162,8 @@ public sealed class AutoplayRun : IDisposable
         finally { Log.Sink = sink; }
 
         var report = run.Report();
-        var files = report.Write(dataDir);
         Console.WriteLine(report.ToText());
+        bool written = report.TryWrite(dataDir, out var files);
         foreach (var f in files) Console.WriteLine("autoplay: wrote " + f);
         if (run.Failure != null)
         {
@@ -171,7 +171,8 @@ public sealed class AutoplayRun : IDisposable
             foreach (var line in recent) Console.Error.WriteLine("  " + line);
             Console.Error.WriteLine("autoplay FAILED: " + run.Failure);
         }
-        return run.Failure == null ? 0 : 1;
+        // Exit code 2, as for a bad option, when the data folder given cannot take the report.
+        return !written ? 2 : run.Failure == null ? 0 : 1;
     }
 
     public void Dispose() => Checker.Dispose();

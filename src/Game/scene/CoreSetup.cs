@@ -58,4 +58,25 @@ public static class CoreSetup
         notice.panel = panel;
         notice.message = message;
     }
+
+    /// <summary>Above the level error: a save folder that cannot be written concerns every level.</summary>
+    public const int StoreNoticeSortOrder = 910;
+
+    /// <summary>The card that tells the player when progress cannot be saved or was reset (hidden until then).</summary>
+    public static void AddStoreNotice(GameplaySceneContext ctx)
+    {
+        var canvas = UiFactory.Canvas("StoreNoticeCanvas", StoreNoticeSortOrder);
+        var panel = UiStyle.Overlay(canvas.Transform, "StoreNoticePanel", new Vector2(940f, 700f), out var card);
+        card.OutlineColor = UiStyle.Orange;
+        UiStyle.CardHeader(card, "PROGRESS", UiStyle.Orange);
+        var message = UiStyle.CardLabel(card.Transform, "Message", "", 44f, new Vector2(820f, 330f));
+        message.Bold = false;
+        message.Alignment = TextAlignment.MiddleCenter;
+        message.RectTransform.AnchoredPosition = new Vector2(0f, 20f);
+        var notice = canvas.GameObject.AddComponent<StoreNotice>();
+        var ok = UiStyle.WideButton(card.Transform, "OkButton", "OK", null, new Vector2(420f, 130f), UiStyle.Green, notice.DismissClick);
+        ok.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -230f);
+        notice.panel = panel;
+        notice.message = message;
+    }
 }

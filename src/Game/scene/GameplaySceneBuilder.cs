@@ -28,6 +28,7 @@ public static class GameplaySceneBuilder
         AdsSetup.AddAds,
         CoreSetup.AddGameManager,
         CoreSetup.AddLoadErrorNotice,
+        CoreSetup.AddStoreNotice,
         BoardSetup.AddGround,
         HoleSetup.AddHole,
         UiSetup.WireHole,

@@ -26,6 +26,10 @@ namespace SinkholeSiege.Runtime.Storage;
 internal sealed class PreferenceFile
 {
     public const string Header = "SinkholeSiege preferences 1";
+
+    /// <summary>The highest generation; the reader takes 0 to this, and the writer stays on it once there.</summary>
+    public const long MaxGeneration = long.MaxValue;
+
     private const string GenerationPrefix = "generation ";
     private static ReadOnlySpan<byte> ChecksumPrefix => "sha256 "u8;
     private const int ChecksumLineLength = 7 + 64 + 1;
@@ -35,6 +39,9 @@ internal sealed class PreferenceFile
     private char[] _chars = new char[512];
     private byte[] _bytes = new byte[1024];
     private int _n;
+
+    /// <summary>The generation after <paramref name="generation"/>, staying within what the reader accepts.</summary>
+    public static long NextGeneration(long generation) => generation >= MaxGeneration ? MaxGeneration : generation + 1;
 
     /// <summary>Writes the values as a complete file; the span is valid until the next call.</summary>
     public ReadOnlySpan<byte> Encode(Dictionary<string, Entry> values, long generation)
@@ -114,7 +121,8 @@ internal sealed class PreferenceFile
         if (lines.Length < 3 || lines[^1].Length != 0) return "the file is cut short";
         if (lines[0] != Header) return "the header is not \"" + Header + "\"";
         if (!lines[1].StartsWith(GenerationPrefix, StringComparison.Ordinal)
-            || !long.TryParse(lines[1].AsSpan(GenerationPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out generation))
+            || !long.TryParse(lines[1].AsSpan(GenerationPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out generation)
+            || generation > MaxGeneration)
             return "the generation line is malformed";
         for (int i = 2; i < lines.Length - 1; i++)
         {

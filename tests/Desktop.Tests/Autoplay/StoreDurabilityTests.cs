@@ -85,7 +85,8 @@ public sealed class StoreDurabilityTests : IDisposable
         Log.Sink = (level, message) => { if (level == "ERROR") errors.Add(message); };
         try
         {
-            var store = new FilePreferenceStore(_dir);
+            // Disposed, so that the next run of the game finds the folder free.
+            using var store = new FilePreferenceStore(_dir);
             return (store.GetInt("LevelReached", 0), errors);
         }
         finally { Log.Sink = sink; }

@@ -10,6 +10,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
+        foreach (var f in _written) File.Delete(f);
         _log.Dispose();
         _folder.Dispose();
     }
@@ -262,23 +263,174 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedSave_IsLoggedOnce_AndRetriedUntilItSucceeds()
+    public void FailedSave_IsLoggedAndToldOnce_AndRetriedUntilItSucceeds()
     {
         var store = Open();
-        // A folder where the temporary file must go makes every write fail, whoever runs the test.
-        Directory.CreateDirectory(store.TempPath);
+        store.SetInt("Coins", 6);
+        store.SaveIfChanged();
+        // A file where the folder was makes every write fail, whoever runs the test (root ignores read-only modes),
+        // as a folder turned read-only or full does.
+        Directory.Delete(_folder.Path, recursive: true);
+        File.WriteAllText(_folder.Path, "not a folder");
         store.SetInt("Coins", 7);
         store.SaveIfChanged();
         store.SaveIfChanged();
         store.Flush();
         Assert.Single(_log.Errors);
-        Assert.False(File.Exists(store.FilePath));
+        Assert.True(store.SaveFailing);
+        Assert.True(store.TryTakeNotice(out var notice));
+        Assert.Equal(FilePreferenceStore.SaveFailedNotice, notice);
+        Assert.False(store.TryTakeNotice(out _));
 
-        Directory.Delete(store.TempPath);
+        File.Delete(_folder.Path);
+        Directory.CreateDirectory(_folder.Path);
         store.Flush();
+        Assert.False(store.SaveFailing);
         Assert.Equal(7, Open().GetInt("Coins"));
         Assert.Single(_log.Errors);
     }
+
+    [Theory]
+    [InlineData(FilePreferenceStore.FileName)]
+    [InlineData(FilePreferenceStore.PreviousFileName)]
+    [InlineData(FilePreferenceStore.TempFileName)]
+    public void Save_MovesAFolderInTheWayAside_AndKeepsBothGenerations(string blocked)
+    {
+        SaveTwoGenerations();
+        var inTheWay = _folder.File(blocked);
+        if (File.Exists(inTheWay)) File.Delete(inTheWay);
+        Directory.CreateDirectory(Path.Combine(inTheWay, "inside"));
+
+        var store = Open();
+        store.SetInt("Coins", 8);
+        store.SaveIfChanged();
+        store.SetInt("Coins", 9);
+        store.SaveIfChanged();
+
+        Assert.False(store.SaveFailing);
+        Assert.False(store.TryTakeNotice(out _));
+        Assert.Equal(9, Open().GetInt("Coins"));
+        File.Delete(_folder.File(FilePreferenceStore.FileName));
+        Assert.Equal(8, Open().GetInt("Coins"));
+        var aside = Assert.Single(_folder.Names(), n => n.StartsWith(blocked + ".in-the-way-"));
+        Assert.True(Directory.Exists(Path.Combine(_folder.File(aside), "inside")));
+    }
+
+    [Fact]
+    public void Load_OfADamagedFile_KeepsItAside_WhenThePreviousGenerationServes()
+    {
+        SaveTwoGenerations();
+        var damaged = File.ReadAllBytes(_folder.File(FilePreferenceStore.FileName));
+        damaged[^10] ^= 1;
+        File.WriteAllBytes(_folder.File(FilePreferenceStore.FileName), damaged);
+
+        var store = Open();
+        Assert.Equal(1, store.GetInt("Coins"));
+        store.SetInt("Coins", 3);
+        store.SaveIfChanged();
+        store.SetInt("Coins", 4);
+        store.SaveIfChanged();
+
+        var kept = Assert.Single(_folder.Names(), n => n.StartsWith(FilePreferenceStore.FileName + ".damaged-"));
+        Assert.Equal(damaged, File.ReadAllBytes(_folder.File(kept)));
+        Assert.Contains(kept, Assert.Single(_log.Errors));
+        Assert.False(store.TryTakeNotice(out _)); // nothing was reset
+    }
+
+    [Theory]
+    [InlineData(false)] // killed between the renames of the very first save: the temporary file is the only copy
+    [InlineData(true)]  // killed between the renames of a later save: the previous generation is one behind it
+    public void Load_UsesAValidTemporaryFile_WhenNothingNewerPassesItsCheck(bool laterSave)
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.SaveIfChanged();
+        store.SetInt("Coins", 2);
+        store.SaveIfChanged();
+        store.SetInt("Coins", 3);
+        store.SaveIfChanged();
+        // What the save of generation 3 left when it was cut between its two renames.
+        File.Move(store.FilePath, store.TempPath);
+        if (laterSave) File.Copy(EncodedAtGeneration(2, ("Coins", 2)), store.PreviousPath, overwrite: true);
+        else File.Delete(store.PreviousPath);
+
+        var again = Open();
+        Assert.Equal(3, again.GetInt("Coins"));
+        Assert.Equal(3, again.Generation);
+        Assert.Empty(_log.Errors);
+        again.SaveIfChanged(); // the end of the first frame writes it back as the current file
+        Assert.DoesNotContain(FilePreferenceStore.TempFileName, _folder.Names());
+        File.Delete(again.TempPath);
+        Assert.Equal(3, Open().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Save_StaysReadable_WhenTheGenerationIsAtTheTopOfItsRange()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.SaveIfChanged();
+        // A hand edit that keeps the checksum right: the file rewritten at the highest generation the reader takes.
+        File.Copy(EncodedAtGeneration(long.MaxValue - 1, ("Coins", 1)), store.FilePath, overwrite: true);
+        var edited = Open();
+        Assert.Equal(long.MaxValue - 1, edited.Generation);
+        for (int i = 2; i <= 4; i++)
+        {
+            edited.SetInt("Coins", i);
+            edited.SaveIfChanged();
+        }
+        Assert.Equal(long.MaxValue, edited.Generation);
+        Assert.Equal(4, Open().GetInt("Coins"));
+        File.Delete(edited.FilePath);
+        Assert.Equal(3, Open().GetInt("Coins"));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void SecondCopyOfTheGame_ReadsButNeverWrites_AndSaysTheFolderIsInUse()
+    {
+        var first = Open();
+        first.SetInt("Coins", 5);
+        first.SaveIfChanged();
+        first.Dispose();
+
+        using var writer = StoreCrashTests.StartWriter(_folder.Path);
+        Assert.StartsWith("ready", writer.StandardOutput.ReadLine());
+        try
+        {
+            var second = Open();
+            Assert.True(second.InUseElsewhere);
+            Assert.True(second.TryTakeNotice(out var notice));
+            Assert.Equal(FilePreferenceStore.InUseNotice, notice);
+            Assert.Contains("in use", Assert.Single(_log.Errors));
+            second.SetInt("Marker", 1);
+            second.SaveIfChanged();
+            second.Flush();
+            writer.Kill();
+            writer.WaitForExit();
+            Assert.False(Open().HasKey("Marker"));
+        }
+        finally
+        {
+            if (!writer.HasExited) writer.Kill();
+        }
+    }
+
+    /// <summary>A valid store file holding <paramref name="values"/> at <paramref name="generation"/>; returns its path.</summary>
+    private string EncodedAtGeneration(long generation, params (string Key, int Value)[] values)
+    {
+        var text = new System.Text.StringBuilder(PreferenceFileHeader + "\ngeneration " + generation.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
+        foreach (var (key, value) in values) text.Append("i\t").Append(key).Append('\t').Append(value.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+        var body = System.Text.Encoding.UTF8.GetBytes(text.ToString());
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(body));
+        var path = Path.Combine(Path.GetTempPath(), "sinkhole-generation-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(path, [.. body, .. System.Text.Encoding.ASCII.GetBytes("sha256 " + hash + "\n")]);
+        _written.Add(path);
+        return path;
+    }
+
+    private const string PreferenceFileHeader = "SinkholeSiege preferences 1";
+    private readonly List<string> _written = new();
 
     /// <summary>A valid file with the given integers, as a later save would write it.</summary>
     private static byte[] EncodedWith(params (string Key, int Value)[] values)

@@ -26,7 +26,8 @@ public sealed class StoreCrashTests
                 child.WaitForExit();
             }
 
-            var store = new FilePreferenceStore(folder.Path);
+            // Disposed, so that the next writer finds the folder free.
+            using var store = new FilePreferenceStore(folder.Path);
             int counter = store.GetInt("Counter");
             Assert.True(counter >= last, $"round {round}: the counter went back from {last} to {counter}");
             if (counter > 0) Assert.Equal(EchoFor(counter), store.GetString("Echo"));
@@ -39,7 +40,8 @@ public sealed class StoreCrashTests
     /// <summary>The text the writer saves with each counter value (see tests/StoreWriter).</summary>
     private static string EchoFor(int counter) => counter.ToString(CultureInfo.InvariantCulture) + new string('x', counter % 97);
 
-    private static Process StartWriter(string folder)
+    /// <summary>Starts the store writer (tests/StoreWriter) on <paramref name="folder"/>; it prints "ready N" once it has loaded.</summary>
+    internal static Process StartWriter(string folder)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "SinkholeSiege.StoreWriter.dll");
         Assert.True(File.Exists(dll), "the store writer was not built beside the tests: " + dll);

@@ -13,7 +13,9 @@ internal sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public string[] Names() => Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+    /// <summary>The entries of the folder by name, without the lock file that stands there while a store is open.</summary>
+    public string[] Names() => Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName)
+        .Where(n => n != SinkholeSiege.Runtime.Storage.FilePreferenceStore.LockFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     public void Dispose()
     {
