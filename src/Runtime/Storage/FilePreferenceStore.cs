@@ -180,8 +180,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceNoti
         if (useTemp)
         {
             Use(temp);
-            // Written again as the current file at the end of the first frame; the temporary file is overwritten then.
-            Changed = true;
+            // The interrupted save's renames are finished now: left as a temporary file, it would be the first thing
+            // the next save overwrites, and a kill during that write would lose it.
+            if (!InUseElsewhere) FinishInterruptedSave(current.Good);
             if (currentAside != null) Log.Error($"Preferences: {damaged}; using {TempPath}, a complete save whose rename was cut short.");
             else Log.Info($"Preferences: using {TempPath}, a complete save whose rename was cut short.");
             return;
@@ -201,6 +202,23 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceNoti
         if (previous.Exists) kept.Add(KeepAside(PreviousPath, stamp) + " (" + previous.Problem + ")");
         Log.Error("Preferences: no generation could be read; starting from defaults. Kept aside: " + string.Join(", ", kept));
         _notices.Enqueue(ResetNotice);
+    }
+
+    private void FinishInterruptedSave(bool currentIsGood)
+    {
+        try
+        {
+            if (currentIsGood) File.Move(FilePath, PreviousPath, overwrite: true);
+            File.Move(TempPath, FilePath, overwrite: true);
+            _folderSync.Flush();
+            _currentIsGood = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The values are in memory; the next save writes them out in full.
+            Log.Error($"Preferences: cannot rename {TempPath} ({e.Message}); it is saved again at the next save.");
+            Changed = true;
+        }
     }
 
     private void Use(Candidate c)

@@ -358,9 +358,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(3, again.GetInt("Coins"));
         Assert.Equal(3, again.Generation);
         Assert.Empty(_log.Errors);
-        again.SaveIfChanged(); // the end of the first frame writes it back as the current file
+        // The interrupted renames are finished at once, so the next save cannot overwrite the only copy of it.
         Assert.DoesNotContain(FilePreferenceStore.TempFileName, _folder.Names());
-        File.Delete(again.TempPath);
+        Assert.Equal(3, Open().GetInt("Coins"));
+        again.SetInt("Coins", 4);
+        again.SaveIfChanged();
+        File.Delete(again.FilePath);
         Assert.Equal(3, Open().GetInt("Coins"));
     }
 
