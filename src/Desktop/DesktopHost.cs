@@ -40,6 +40,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly Func<bool> _rasterDone;
     private IntPtr _fence;
     private bool _screenshotAsked;
+    private readonly PauseCard _pauseCard = new();
+    private bool _resuming;
     private double _drawMs;
     private const int StatsWarmUpFrames = 30;
     private int _frames;
@@ -137,9 +139,12 @@ internal sealed class DesktopHost : IDisposable
             bool lastFrame = _options.Frames > 0 && frame + 1 >= _options.Frames;
 
             UpdateFocus();
-            if (!_focus.InBackground)
+            if (!_focus.InBackground && _pauseCard.Shown && _input.TakeResumePress()) _pauseCard.Shown = false;
+            if (!_focus.InBackground && !_pauseCard.Shown)
             {
-                if (_focus.TakeReturn()) dt = MathF.Min(dt, FirstFrameBackLimit);
+                // The first frame back from a pause must not carry the whole time away.
+                if (_resuming) dt = MathF.Min(dt, FirstFrameBackLimit);
+                _resuming = false;
                 if (FrameDriver == null) _input.Pump(_engine.Input);
                 else
                 {
@@ -151,7 +156,11 @@ internal sealed class DesktopHost : IDisposable
                 _engine.Tick(dt);
                 _allocations.Mark(FrameAllocations.Part.GameStep);
             }
-            else _input.Clear();
+            else
+            {
+                _resuming = true;
+                if (_focus.InBackground) _input.Clear();
+            }
             // Polls between the frame's parts keep a click shorter than the frame from falling between two polls.
             _input.Poll();
             double ticked = _pacer.Now;
@@ -204,11 +213,15 @@ internal sealed class DesktopHost : IDisposable
 
     private void UpdateFocus()
     {
-        if (!_focus.Update(Raylib.IsWindowFocused())) return;
-        bool background = _focus.InBackground;
-        if (_audio != null) _audio.Paused = background;
-        _engine.ReportPause(background);
-        Log.Info(background ? "Window lost focus: game paused." : "Window regained focus: game resumed.");
+        if (_focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _pacer.Now))
+        {
+            bool background = _focus.InBackground;
+            if (_audio != null) _audio.Paused = background;
+            if (background) _pauseCard.Shown = true;
+            Log.Info(background ? "Window lost focus: game paused." : "Window regained focus: the pause card waits for the player.");
+        }
+        // The game hears "left the foreground" only for a minimise or a long absence (app-open ads key off it).
+        if (_focus.Away != _engine.Paused) _engine.ReportPause(_focus.Away);
     }
 
     private void HandleWindowKeys()
@@ -230,6 +243,7 @@ internal sealed class DesktopHost : IDisposable
         _input.Poll();
         _allocations.Mark(FrameAllocations.Part.Scene);
         _ui!.Draw(_engine, w, h);
+        _pauseCard.Draw(_fonts!, view, w, h);
         _allocations.Mark(FrameAllocations.Part.Widgets);
         Rlgl.DrawRenderBatchActive();
         _drawMs = (_pacer.Now - t0) * 1000;

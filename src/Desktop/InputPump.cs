@@ -36,6 +36,20 @@ internal sealed class InputPump
     /// <summary>Forgets what is waiting (input that arrived while the game was in the background).</summary>
     public void Clear() => _pending.Clear();
 
+    /// <summary>
+    /// Whether a click or a resume key (Enter, Space, Escape, the gamepad's south, east or Start) is waiting; the
+    /// waiting input is dropped either way, as it answered the window's pause card and not the game.
+    /// </summary>
+    public bool TakeResumePress()
+    {
+        bool resume = false;
+        foreach (var e in _pending)
+            resume |= e.Kind == InputEventKind.PointerDown
+                || e.Kind == InputEventKind.KeyDown && e.Key is Key.Enter or Key.Space or Key.Escape or Key.PadSouth or Key.PadEast or Key.PadStart;
+        _pending.Clear();
+        return resume;
+    }
+
     /// <summary>Asks raylib for the window's new events and keeps their edges.</summary>
     public void Poll()
     {

@@ -117,5 +117,14 @@ internal sealed class GameplayHarness : IDisposable
         if (release) PointerFrame(from + offset, false);
     }
 
+    /// <summary>A key pressed for one frame and released in the next, as a player taps it.</summary>
+    public void TapKey(Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        Tick();
+        Engine.Input.SetKey(key, false);
+        Tick();
+    }
+
     public void Dispose() => Engine.Dispose();
 }

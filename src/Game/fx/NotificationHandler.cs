@@ -9,7 +9,8 @@ namespace SinkholeSiege.Game.Fx;
 /// <summary>
 /// Toasts at the top of the screen: each slides down into view in 0.3 s, rests, slides back up after 2.5 s and is
 /// removed 4 s after it appeared; a touch (pointer enter) sends it away at once. Any number may be up together,
-/// each living on its own, the newest drawn over the older. Main loop only.
+/// each living on its own, the newest drawn over the older. They run in real time, so a toast over a panel that
+/// holds the level's time still comes and goes. Main loop only.
 /// </summary>
 public sealed class NotificationHandler : Component
 {
@@ -30,7 +31,7 @@ public sealed class NotificationHandler : Component
     /// <summary>Parent of every toast, anchored at the top edge. Scene data.</summary>
     public RectTransform? container;
 
-    private static readonly WaitForSeconds LifeWait = new(LifeSeconds);
+    private static readonly WaitForSecondsRealtime LifeWait = new(LifeSeconds);
 
     protected override void Awake()
     {
@@ -50,8 +51,8 @@ public sealed class NotificationHandler : Component
 
         var rect = RectTransform.Of(toast);
         rect.AnchoredPosition = new Vector2(0f, EnterY);
-        rect.AnchorTo(new Vector2(0f, RestY), SlideSeconds)
-            .OnComplete(() => rect.AnchorTo(new Vector2(0f, LeaveY), SlideSeconds).SetDelay(RestSeconds));
+        rect.AnchorTo(new Vector2(0f, RestY), SlideSeconds).SetUnscaledTime()
+            .OnComplete(() => rect.AnchorTo(new Vector2(0f, LeaveY), SlideSeconds).SetDelay(RestSeconds).SetUnscaledTime());
         StartSequence(DestroyGo(toast));
     }
 
@@ -61,7 +62,7 @@ public sealed class NotificationHandler : Component
         if (toast.IsDestroyed) return;
         var rect = RectTransform.Of(toast);
         rect.KillTweens();
-        rect.AnchorTo(new Vector2(0f, LeaveY), SlideSeconds).OnComplete(() => GameObject.Destroy(toast));
+        rect.AnchorTo(new Vector2(0f, LeaveY), SlideSeconds).SetUnscaledTime().OnComplete(() => GameObject.Destroy(toast));
     }
 
     /// <summary>

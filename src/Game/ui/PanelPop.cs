@@ -25,7 +25,7 @@ public static class PanelPop
         if (card == null) return;
         card.KillTweens();
         card.Transform.LocalScale = new System.Numerics.Vector3(From, From, 1f);
-        card.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetLink(panel);
+        card.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetLink(panel).SetUnscaledTime();
     }
 
     /// <summary>A quick swell and settle of <paramref name="rect"/>: the feedback of a bought step.</summary>
@@ -33,6 +33,6 @@ public static class PanelPop
     {
         rect.KillTweens();
         rect.Transform.LocalScale = new System.Numerics.Vector3(1.12f, 1.12f, 1f);
-        rect.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetLink(rect.GameObject);
+        rect.ScaleTo(1f, Seconds).SetEase(Ease.OutBack).SetLink(rect.GameObject).SetUnscaledTime();
     }
 }

@@ -168,6 +168,30 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
 
         // Escape is the desktop's back key: it steps out of the open overlay, or opens settings.
         if (Input.GetKeyDown(Key.Escape)) EscapePressed();
+
+        HoldLevelUnderPanels();
+    }
+
+    /// <summary>True while a panel opened over a level in play holds the level's time (timer, physics, battle).</summary>
+    public bool LevelHeld { get; private set; }
+
+    // A panel over the board stops the level as a phone's background would: its time scale is 0 until the panel
+    // closes. The revive offer and the result run their own countdowns and are not such panels; a video holds
+    // the time itself.
+    private void HoldLevelUnderPanels()
+    {
+        bool hold = LevelInPlay() && (IsShown(settingPanel) || IsShown(settingConfirmationPanel) || IsShown(difficultyScreen)
+            || IsShown(weaponShopScreen) || IsShown(holeShopScreen));
+        if (hold == LevelHeld) return;
+        LevelHeld = hold;
+        Time.timeScale = hold ? 0f : 1f;
+    }
+
+    private bool LevelInPlay()
+    {
+        if (IsShown(resultScreen)) return false;
+        if (GameManager.inst is { currentState: GameState.Playing }) return true;
+        return Battle.MonsterManager.inst is { } battle && IsAlive(battle) && battle.monsterState != Battle.MonsterState.NotStart;
     }
 
     private void EscapePressed()
