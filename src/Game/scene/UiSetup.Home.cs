@@ -37,9 +37,9 @@ public static partial class UiSetup
         var layout = row.GameObject.AddComponent<TileAnimationForNextLevel>();
         foreach (var tile in tiles.tiles) layout.allTransforms.Add(tile.GameObject);
 
-        var best = UiStyle.Label(home.Transform, "Best", "", 40f, new Vector2(420f, 56f), UiStyle.Gold, 4f);
-        // Under the drag hint, above the upgrade cards.
-        best.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(420f, 56f));
+        var best = UiStyle.Label(home.Transform, "Best", "", 34f, new Vector2(420f, 44f), UiStyle.Gold, 4f);
+        // Tucked under the drag hint, clear of the badges on top of the upgrade cards.
+        best.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 522f), new Vector2(420f, 44f));
         best.RaycastTarget = false;
         var menu = home.AddComponent<MenuManager>();
         menu.mainMenu = home;
