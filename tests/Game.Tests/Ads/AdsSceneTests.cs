@@ -79,27 +79,56 @@ public sealed class AdsSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("failShow", "fill", true)]
-    [InlineData("failShow", "failLoad", false)]
-    [InlineData("failLoad", "failShow", false)]
-    [InlineData("failShow", "failShow", false)]
-    public void UpgradeVideoButton_WithANetworkFailingToShow_EndsInAVideoOrTheToast(string first, string second, bool video)
+    [InlineData("failShow", "fill", true, "upgrade")]
+    [InlineData("failShow", "failLoad", false, "upgrade")]
+    [InlineData("failLoad", "failShow", false, "upgrade")]
+    [InlineData("failShow", "failShow", false, "upgrade")]
+    [InlineData("failShow", "fill", true, "revive")]
+    [InlineData("failLoad", "failShow", false, "revive")]
+    [InlineData("failShow", "fill", true, "skin")]
+    [InlineData("failLoad", "failShow", false, "skin")]
+    public void VideoButton_WithANetworkFailingToShow_EndsInAVideoOrTheToast(string first, string second, bool video, string button)
     {
         Settings.Current.Set(AdNetworkSettings.FirstKey, first);
         Settings.Current.Set(AdNetworkSettings.SecondKey, second);
         _game.Start();
         Until(() => M.adData != null, "the shipped configuration");
         Settle(120);
-        var button = Game.UI.UIManager.inst!.sizeAdUpgradeBtn!;
-        Assert.True(button.GameObject.ActiveInHierarchy);
+        var press = VideoButton(button);
+        Assert.True(press.GameObject.ActiveInHierarchy);
 
-        button.Clicked.Invoke();
+        press.Clicked.Invoke();
         Settle(10);
 
         var toasts = NotificationHandler.instance!.container!.Transform.Children.Where(c => !c.GameObject.IsDestroyed).ToList();
         Assert.Equal(video, AdOverlay.Current != null);
         Assert.Equal(video ? 0 : 1, toasts.Count);
         if (!video) Assert.Equal(AdmobAdManager.NoVideoMessage, toasts[0].GameObject.GetComponentInChildren<Text>()!.Value);
+    }
+
+    private Button VideoButton(string which)
+    {
+        var ui = Game.UI.UIManager.inst!;
+        switch (which)
+        {
+            case "revive":
+                _game.StartPlay();
+                var hole = Game.Hole.PlayerControler.inst!;
+                hole.currentTimeForLevel = hole.maxTimeForLevel - 0.05f;
+                // Time up, then the banner, then the offer.
+                Settle(100);
+                return ui.reviveTimerPanel!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ReviveButton");
+            case "skin":
+                ui.HoleShopButtonClick();
+                var skins = Game.UI.UnlockSkinHandler.inst!;
+                var skin = skins.allSkins.First(s => s.isUnlockByAds);
+                // The shop's page that holds the skin.
+                for (int page = 0; page < skins.allPopUp.Length && !skin.btn!.GameObject.ActiveInHierarchy; page++) skins.EnablePopup(page);
+                Settle(1);
+                return skin.btn!;
+            default:
+                return ui.sizeAdUpgradeBtn!;
+        }
     }
 
     // Frames with the first network's answers delivered in between.
