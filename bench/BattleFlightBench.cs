@@ -23,10 +23,11 @@ namespace SinkholeSiege.Bench;
 [MemoryDiagnoser]
 public class BattleFlightBench
 {
-    public const int ItemCount = 400;
+    /// <summary>Items in flight at once; default 400.</summary>
+    public int ItemCount { get; set; } = 400;
 
     private Engine _engine = null!;
-    private readonly TargetFollowItemScript[] _items = new TargetFollowItemScript[ItemCount];
+    private TargetFollowItemScript[] _items = Array.Empty<TargetFollowItemScript>();
 
     [GlobalSetup]
     public void Setup()
@@ -50,6 +51,7 @@ public class BattleFlightBench
         foreach (var c in battle.truckObj!.GetComponentsInChildren<Collider>(includeInactive: true))
             if (c.GameObject.CompareTag(TargetFollowItemScript.TargetTag)) c.Enabled = false;
         var categories = GameManager.inst.currentLevel!.itemCategoryList;
+        _items = new TargetFollowItemScript[ItemCount];
         for (int i = 0; i < ItemCount; i++)
         {
             var template = battle.spawnManagersList[categories[i % categories.Length]].missilePrefab!;

@@ -29,6 +29,9 @@ public class CollectionFrameBench
     [Params("mega_farm")]
     public string Board { get; set; } = "mega_farm";
 
+    /// <summary>Objects on the board: 0 for the board as shipped, else the board grown to this many (<see cref="ScaleProbe.Grow"/>).</summary>
+    public int ObjectCount { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -40,6 +43,12 @@ public class CollectionFrameBench
         _engine = new Engine();
         GameBoot.Register(_engine, BenchContent.Find());
         _engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
+        if (ObjectCount > 0)
+        {
+            var library = new LevelTemplateLibrary(Path.Combine(BenchContent.Find(), "levels"));
+            var grown = ScaleProbe.Grow(library.Read(Board), ObjectCount);
+            GameManager.inst!.levelTemplates = new ScaleProbe.FixedTemplate(LevelTemplateBuilder.Build(grown, Board));
+        }
         _engine.Input.ScreenSize = Window;
         _viewport = CanvasViewport.Fit(Canvas.DefaultReferenceSize, Window);
         _engine.Tick(1f / 60f);

@@ -20,6 +20,11 @@ public static class Program
             FrameAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60_000, args.Contains("--battle"));
             return;
         }
+        if (args.Length > 0 && args[0] == "--scale")
+        {
+            ScaleProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            return;
+        }
         // The out-of-process runner looks for a project named after the assembly (SinkholeSiege.Bench.csproj)
         // and does not find bench/Bench.csproj, so benchmarks run inside this process unless told otherwise.
         if (!args.Contains("--inProcess") && !args.Contains("-i")) args = [.. args, "--inProcess"];
