@@ -38,6 +38,7 @@ internal sealed class GroundRenderer : IDisposable
             _pit.Set("pitDepth", ground.PitDepth);
             _pit.Set("viewPos", lighting.ViewPosition);
             _pit.Set("opening", new Vector3(hole.X, hole.Y, radius));
+            _pit.Set("board", new Vector4(centre.X, centre.Z, ground.Size.X / 2f, ground.Size.Y / 2f));
             _pit.SetColorAndTexture(RaylibMath.ToColor(ground.PitColor), _white);
             Rlgl.DisableBackfaceCulling();
             var wall = Matrix4x4.CreateScale(radius * 2f, ground.PitDepth, radius * 2f) * Matrix4x4.CreateTranslation(hole.X, top, hole.Y);

@@ -173,16 +173,19 @@ internal static class ShaderSources
         uniform float pitDepth;
         uniform vec3 viewPos;
         uniform vec3 opening;
+        uniform vec4 board;
         out vec4 finalColor;
         void main()
         {
             // The pit is seen only through the opening: a wall seen past the board's edge, from a camera that
-            // looks down at the side of the slab, would hang below the board.
+            // looks down at the side of the slab, would hang below the board. An opening that reaches over the
+            // board's edge (a grown hole at the rim) opens onto nothing there, so the pit stops at the edge too.
             vec3 sight = fragPosition - viewPos;
             if (viewPos.y > groundTop && sight.y < 0.0)
             {
                 vec2 crossing = viewPos.xz + sight.xz * ((groundTop - viewPos.y) / sight.y);
                 if (distance(crossing, opening.xy) > opening.z * 1.02 + 0.02) discard;
+                if (any(greaterThan(abs(crossing - board.xy), board.zw))) discard;
             }
             float depth = clamp((groundTop - fragPosition.y) / max(pitDepth * 0.45, 0.1), 0.0, 1.0);
             vec3 c = colDiffuse.rgb * (1.0 - depth) * (1.0 - depth);

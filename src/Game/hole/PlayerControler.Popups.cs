@@ -85,7 +85,12 @@ public sealed partial class PlayerControler
         StartSequence(DisableAfter(popup, PopupSeconds));
     }
 
-    private static string MoneyText(float amount) => DataHandler.inst?.GetMoneyValue(amount) ?? amount.ToString(System.Globalization.CultureInfo.CurrentCulture);
+    // A player reads whole numbers ("+38", not "+37.5"); the stored values keep their fractions.
+    private static string MoneyText(float amount)
+    {
+        float whole = MathF.Round(amount, MidpointRounding.AwayFromZero);
+        return DataHandler.inst?.GetMoneyValue(whole) ?? whole.ToString(System.Globalization.CultureInfo.CurrentCulture);
+    }
 
     private void BoardClearedTest()
     {

@@ -14,12 +14,15 @@ namespace SinkholeSiege.Game.Hole;
 public sealed class WorldPopup : Component
 {
     // Pop-ups shown in quick succession at the hole's centre would cover each other; each show takes the next of
-    // these sideways offsets (canvas units), so a burst of swallows reads as a fan of numbers.
-    private static readonly float[] Spread = { 0f, -70f, 60f, -30f, 85f, 30f, -90f };
+    // these offsets (canvas units), sideways and a little up or down, so a burst of swallows reads as a fan of numbers.
+    private static readonly Vector2[] Spread =
+    {
+        new(0f, 0f), new(-130f, -50f), new(120f, 40f), new(-60f, 90f), new(150f, -30f), new(55f, -80f), new(-150f, 30f),
+    };
     private static int _nextSpread;
     private readonly List<(Graphic Graphic, float Alpha)> _graphics = new();
     private float _age;
-    private float _spread;
+    private Vector2 _spread;
 
     /// <summary>Seconds of the rise and fade; default 1.</summary>
     public float Lifetime { get; set; } = 1f;
@@ -29,6 +32,9 @@ public sealed class WorldPopup : Component
 
     /// <summary>Canvas units above the projected point at the start; default 120.</summary>
     public float StartHeight { get; set; } = 120f;
+
+    /// <summary>Highest canvas y the label's pivot reaches, so it stays under the HUD; default no limit.</summary>
+    public float Ceiling { get; set; } = float.MaxValue;
 
     protected override void Awake()
     {
@@ -58,7 +64,8 @@ public sealed class WorldPopup : Component
         {
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
             float eased = 1f - (1f - t) * (1f - t);
-            rect.AnchoredPosition = point + new Vector2(_spread, StartHeight + Rise * eased);
+            var p = point + _spread + new Vector2(0f, StartHeight + Rise * eased);
+            rect.AnchoredPosition = new Vector2(p.X, MathF.Min(p.Y, Ceiling));
         }
         // A quick overshoot at the start, so the number reads as a hit.
         float pop = t < 0.15f ? 0.6f + 0.6f * (t / 0.15f) : t < 0.3f ? 1.2f - 0.2f * ((t - 0.15f) / 0.15f) : 1f;

@@ -21,6 +21,9 @@ public static class HoleUiSetup
     /// <summary>Diameter of the joystick's disc in canvas units.</summary>
     public const float JoystickDisc = 300f;
 
+    /// <summary>Highest canvas y of a pop-up: under the play HUD's damage track.</summary>
+    public const float PopupCeiling = 1920f - 420f;
+
     public static readonly Vector4 CountColour = UiColor.Hex("#FFE45C");
     public static readonly Vector4 SizeUpColour = UiColor.Hex("#7DF3FF");
 
@@ -43,7 +46,7 @@ public static class HoleUiSetup
     {
         var root = GameObject.CreateTemplate("CountPopup");
         RectTransform.Of(root).SizeDelta = new Vector2(420f, 110f);
-        root.AddComponent<WorldPopup>();
+        root.AddComponent<WorldPopup>().Ceiling = PopupCeiling;
         var shadow = UiFactory.Text(root.Transform, "Shadow", "", 84f, new Vector2(420f, 110f), new Vector4(0.1f, 0.05f, 0.2f, 0.55f));
         shadow.Bold = true;
         shadow.RectTransform.AnchoredPosition = new Vector2(5f, -6f);
@@ -62,6 +65,7 @@ public static class HoleUiSetup
         var popup = root.AddComponent<WorldPopup>();
         popup.StartHeight = 220f;
         popup.Rise = 140f;
+        popup.Ceiling = PopupCeiling;
         var label = UiFactory.Text(root.Transform, "Label", "SIZE UP!", 96f, new Vector2(520f, 120f), SizeUpColour);
         label.Bold = true;
         label.OutlineWidth = 6f;

@@ -67,6 +67,8 @@ public static class ResultSetup
         ShowWhenOn(BoostButton(column.Transform, "MagnetBoost", BoostIcons.Magnet, "MAGNET", UiStyle.Pink, 220f, ui.GamePlayAdMagnetClick), magnet: true);
         ShowWhenOn(BoostButton(column.Transform, "SpeedBoost", HudIcons.Bolt, "SPEED", UiStyle.Sky, 0f, ui.GamePlayAd50PercentSpeed), magnet: false);
         BoostButton(column.Transform, "TimeBoost", HudIcons.Clock, "+5 SEC", UiStyle.Orange, -220f, ui.GamePlayAdMore5Sec);
+        // In play the column drops to the lower right, beside the hole and behind it, off the board ahead.
+        ui.GetComponent<PlayHudLayout>()?.Move(column, new Vector2(-20f, -560f), 0.7f);
     }
 
     /// <summary>An "ON" mark in place of the video badge while the button's boost runs.</summary>

@@ -46,8 +46,33 @@ public static partial class UiSetup
         AddSettings(root, ui, ctx);
         AddHomeBand(ui);
         AddSplash(ui);
+        AddPlayLayout(ui);
         ctx.UIManager = ui;
     }
+
+    // In play the HUD packs into two slim rows and the damage track under them (about 350 units instead of
+    // about 560), so the board ahead of the hole stays in view; the home screen keeps the roomy arrangement.
+    private static void AddPlayLayout(UIManager ui)
+    {
+        var layout = ui.GameObject.AddComponent<PlayHudLayout>();
+        void Move(Transform? t, Vector2 position, float scale)
+        {
+            if (t?.GameObject.GetComponent<RectTransform>() is { } rect) layout.Move(rect, position, scale);
+        }
+        var top = ui.Transform.Find("TopBar");
+        Move(top?.Find("Coins"), new Vector2(24f, -20f), 0.72f);
+        Move(top?.Find("Diamonds"), new Vector2(256f, -20f), 0.72f);
+        Move(top?.Find("SettingsButton"), new Vector2(-24f, -18f), 0.72f);
+        var hud = ui.gameplayPanel?.Transform;
+        Move(hud?.Find("Timer"), new Vector2(24f, -100f), 0.75f);
+        Move(hud?.Find("Growth"), new Vector2(-24f, -100f), 0.75f);
+        Move(ui.levelText?.Transform, new Vector2(0f, -100f), 0.62f);
+        Move(hud?.Find("DamageBar"), new Vector2(0f, -262f), PlayTrackScale);
+        if (ui.attemptText != null) layout.Hide(ui.attemptText.GameObject);
+    }
+
+    /// <summary>Drawn scale of the damage track in play, a little smaller than at home.</summary>
+    public const float PlayTrackScale = 1.35f;
 
     /// <summary>After the hole is made: hands it the timer and growth meter of the HUD.</summary>
     public static void WireHole(GameplaySceneContext ctx)
@@ -120,6 +145,23 @@ public static partial class UiSetup
         ui.highestDamagePointerRt = best;
         ui.highestDamagePointerText = bestText;
         best.GameObject.SetActive(false);
+        AddDamageGoal(bar.Transform);
+    }
+
+    // The target the level needs: a flag across the track where it lies, named at the track's right end.
+    private static void AddDamageGoal(Transform bar)
+    {
+        var flag = UiFactory.Rect(bar, "GoalFlag", new Vector2(10f, 60f));
+        flag.AnchorMin = flag.AnchorMax = new Vector2(0f, 0.5f);
+        var stick = UiFactory.Image(flag.Transform, "Stick", Vector2.Zero, UiStyle.Green, 5f);
+        stick.RectTransform.Stretch();
+        stick.OutlineWidth = 3f;
+        stick.OutlineColor = UiColor.White;
+        stick.RaycastTarget = false;
+        var label = UiStyle.Label(bar, "Goal", "GOAL", 24f, new Vector2(120f, 34f), UiStyle.Green, 3f);
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(120f, 34f), new Vector2(0f, 0.5f));
+        flag.GameObject.AddComponent<DamageGoalMark>().label = label;
     }
 
     private static RectTransform Marker(Transform bar, string name, Vector4 color, bool below, out Text value)
