@@ -20,6 +20,10 @@ internal sealed class CommandLine
     /// <summary>With <see cref="Autoplay"/>: play in the window, at real speed, for watching.</summary>
     public bool Window { get; private set; }
     public List<string> Settings { get; } = new();
+    /// <summary>Print the usage and the settings table, then exit.</summary>
+    public bool Help { get; private set; }
+    /// <summary>Copy the game's log lines to the terminal as well as to log.txt.</summary>
+    public bool Verbose { get; private set; }
 
     public const string Usage = """
         usage: SinkholeSiege [options]
@@ -29,7 +33,10 @@ internal sealed class CommandLine
           --seed N            seed of the game's random source
           --dev               development keys
           --stats             print frame-time figures at exit
-          --set NAME=VALUE    override a setting (defaults in content/settings.json)
+          --set NAME=VALUE    override a setting for this run (the settings are listed below)
+          --verbose           print the game's log lines here too (they always go to log.txt
+                              in the data folder)
+          --help              print this and exit
           --showcase          the drawing and widget showcase
           --autoplay N        the bot plays N levels (or N simulated minutes: 60m) headless, then
                               writes its report into the data folder
@@ -76,9 +83,13 @@ internal sealed class CommandLine
                 case "--window": c.Window = true; break;
                 case "--set":
                     var s = Value();
-                    if (s.IndexOf('=') <= 0) throw new ArgumentException($"--set needs NAME=VALUE, not '{s}'.");
+                    int eq = s.IndexOf('=');
+                    if (eq <= 0) throw new ArgumentException($"--set needs NAME=VALUE, not '{s}'.");
+                    if (Game.Core.GameSettings.Check(s[..eq], s[(eq + 1)..]) is { } problem) throw new ArgumentException(problem);
                     c.Settings.Add(s);
                     break;
+                case "--help" or "-h": c.Help = true; break;
+                case "--verbose": c.Verbose = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

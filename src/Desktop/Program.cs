@@ -21,18 +21,25 @@ public static class Program
     public static int Main(string[] args)
     {
         var timeline = new StartupTimeline();
-        ConsoleLogSink.Install();
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine("Run with --help to see the options and the settings.");
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(GameSettings.Describe());
+            return 0;
+        }
+        _verbose = options.Verbose;
+        using var logFile = LogFile.Install(options.Verbose);
 
         var contentDir = ContentLocator.Find();
-        if (contentDir == null) Log.Error(NoContent);
+        if (contentDir == null) Tell(NoContent);
         Settings.Current = LoadSettings(contentDir, options);
 
         string dataDir = Path.GetFullPath(options.DataDir ?? UserDataFolder.Resolve());
@@ -40,9 +47,10 @@ public static class Program
         try { store = new FilePreferenceStore(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The data folder {dataDir} cannot be used: {e.Message}");
+            Tell($"The data folder {dataDir} cannot be used: {e.Message}");
             return 1;
         }
+        logFile.Open(dataDir);
         Log.Info("Data folder: " + dataDir);
 
         using var engine = new Engine(store, options.Seed ?? Environment.TickCount);
@@ -68,7 +76,7 @@ public static class Program
         try { host.Open(Settings.Current.Get("msaa", "auto")); }
         catch (InvalidOperationException e)
         {
-            Log.Error(e.Message);
+            Tell(e.Message);
             return 1;
         }
         LoadFirstScene(engine, host, contentDir, options);
@@ -86,16 +94,33 @@ public static class Program
         return 0;
     }
 
+    private static bool _verbose;
+
+    /// <summary>A problem the person running the game can act on: said in the terminal, and logged.</summary>
+    private static void Tell(string message)
+    {
+        if (!_verbose) Console.Error.WriteLine(message);
+        Log.Error(message);
+    }
+
+    /// <summary>The table's defaults, then this install's content/settings.json (entries checked against the table), then --set.</summary>
     private static Settings LoadSettings(string? contentDir, CommandLine options)
     {
-        var settings = new Settings();
+        var settings = GameSettings.Defaults();
         var file = contentDir == null ? null : Path.Combine(contentDir, "settings.json");
         if (file != null && File.Exists(file))
         {
-            try { settings = Settings.FromJson(File.ReadAllText(file)); }
+            try
+            {
+                foreach (var (name, value) in Settings.FromJson(File.ReadAllText(file)).Values)
+                {
+                    if (GameSettings.Check(name, value) is { } problem) Tell($"{file}: {problem} It is left at its default.");
+                    else settings.Set(name, value);
+                }
+            }
             catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException)
             {
-                Log.Error($"{file} could not be read ({e.Message}); using built-in defaults.");
+                Tell($"{file} could not be read ({e.Message}); using built-in defaults.");
             }
         }
         foreach (var s in options.Settings) settings.TryApply(s);
@@ -122,7 +147,7 @@ public static class Program
             }
             catch (LevelLoadException e)
             {
-                Log.Error(e.Message);
+                Tell(e.Message);
                 problem = e.Message;
             }
         }

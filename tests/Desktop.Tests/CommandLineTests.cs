@@ -26,4 +26,24 @@ public sealed class CommandLineTests
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
+
+    [Theory]
+    [InlineData("nosuch=1", "'nosuch'", "firstAdNetwork")]
+    [InlineData("firstAdNetwrk=failShow", "'firstAdNetwrk'", "firstAdNetwork")]
+    [InlineData("windowWidth=abc", "windowWidth", "a whole number from 90 to 8192")]
+    [InlineData("windowWidth=20", "windowWidth", "a whole number from 90 to 8192")]
+    [InlineData("firstAdNetwork=never", "firstAdNetwork", "fill, failLoad or failShow")]
+    [InlineData("adsIsTest=maybe", "adsIsTest", "true or false")]
+    [InlineData("autoplaySkill=2", "autoplaySkill", "a number from 0 to 1")]
+    public void Parse_SetOfAnUnknownNameOrABadValue_NamesTheSettingAndItsChoices(string assignment, string named, string choices)
+    {
+        var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(new[] { "--set", assignment }));
+        Assert.Contains(named, e.Message);
+        Assert.Contains(choices, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Parse_Help_IsAskedFor(string arg) => Assert.True(CommandLine.Parse(new[] { arg }).Help);
 }

@@ -35,7 +35,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
-            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                using (QuietStderr.Begin()) Raylib.InitAudioDevice();
+            }
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
             Log.Info("No audio device: the game runs silent.");
         }

@@ -46,7 +46,7 @@ public sealed class WindowSmokeTests : IDisposable
         if (OperatingSystem.IsWindows()) return; // no SIGTERM there; closing the window is the way out
         var data = Path.Combine(_dir, "data-term");
         var shot = Path.Combine(_dir, "term.png");
-        var (code, output) = GameProcess.RunUntil(TimeSpan.FromSeconds(60), "Data folder", "--data", data, "--seed", "2", "--screenshot", shot);
+        var (code, output) = GameProcess.RunUntil(TimeSpan.FromSeconds(60), "Data folder", "--data", data, "--seed", "2", "--screenshot", shot, "--verbose");
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.Contains("INFO: Closing.", output);
         Assert.True(Directory.Exists(data));
