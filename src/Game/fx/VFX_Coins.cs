@@ -99,6 +99,7 @@ public sealed class VFX_Coins : Component
     public IEnumerator StartCoinPs()
     {
         int step = totalCoins / 10;
+        int last = coinList.FindLastIndex(static c => c != null && !c.IsDestroyed);
         for (int i = 0; i < coinList.Count; i++)
         {
             var coin = coinList[i];
@@ -109,7 +110,9 @@ public sealed class VFX_Coins : Component
             var data = DataHandler.inst;
             int balance = IsAlive(data) ? data!.Coins : MoneyMath.StoredSum(uiCoinsNow, step);
             uiCoinsNow = MoneyMath.StoredSum(uiCoinsNow, step);
-            if (uiCoinsNow > balance) uiCoinsNow = balance;
+            // The last coin brings the counter to the balance itself: steps of a tenth would leave it short
+            // (55 over ten coins shows 50), and the next screen's counter would read another amount.
+            if (uiCoinsNow > balance || i == last) uiCoinsNow = balance;
             if (!isShopPs)
             {
                 var end = targetPoint != null ? targetPoint.CanvasPosition : Vector2.Zero;

@@ -204,4 +204,34 @@ public sealed class LauncherTests
         rig.TickSeconds(3f);
         Assert.True(rig.Battle.currentHealthSlider.Value > before, "the last items should reach the truck");
     }
+
+    [Fact]
+    public void FiveLaunchers_StandApart_AndAnEmptyOneLooksUnlikeOneThatAutomaticFireLocked()
+    {
+        // village_fair shows five launchers.
+        using var rig = new BattleRig(7);
+        Assert.Equal(5, rig.Categories.Length);
+        rig.Stock(0, 60, 60, 60, 60);
+        rig.StartBattle();
+        rig.Tick(2);
+        var rects = Enumerable.Range(0, 5)
+            .Select(k => rig.Launcher(k).fireButton!.GetComponent<Runtime.UI.RectTransform>()!.WorldRect)
+            .OrderBy(r => r.Min.X).ToList();
+        for (int i = 1; i < rects.Count; i++)
+            Assert.True(rects[i].Min.X - rects[i - 1].Max.X >= 30f, $"buttons {i - 1} and {i} are {rects[i].Min.X - rects[i - 1].Max.X} apart");
+
+        bool Shown(SpawnManager l, string name) => l.fireButton!.Transform.Find(name)!.GameObject.ActiveSelf;
+        var empty = rig.Launcher(0);
+        Assert.True(Shown(empty, "Empty"));
+        Assert.False(Shown(empty, "Padlock"));
+
+        // The monster's near-range reaction restarts the countdown, so automatic fire comes some time after 10 s.
+        var taken = rig.Launcher(1);
+        for (int i = 0; i < 60 * 30 && taken.fireButton!.Interactable; i++) rig.Tick();
+        rig.Tick(2);
+        Assert.True(taken.CollectedItemsCount > 0);
+        Assert.False(taken.fireButton!.Interactable);
+        Assert.True(Shown(taken, "Padlock"));
+        Assert.False(Shown(taken, "Empty"));
+    }
 }

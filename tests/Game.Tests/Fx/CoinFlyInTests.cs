@@ -37,10 +37,11 @@ public sealed class CoinFlyInTests : IDisposable
         return shown;
     }
 
+    // The counter ends on the stored balance whatever the pool, so the next screen reads the same amount.
     [Theory]
-    [InlineData(10, "150")]
+    [InlineData(10, "155")]
     [InlineData(12, "155")]
-    public void Payment55_CreditsAtOnce_AndTheCounterStepsToThePoolsEnd(int pool, string last)
+    public void Payment55_CreditsAtOnce_AndTheCounterStepsToTheBalance(int pool, string last)
     {
         _f.Coins.coinList = _f.Coins.coinList.Take(pool).ToList();
 
@@ -70,12 +71,12 @@ public sealed class CoinFlyInTests : IDisposable
     }
 
     [Fact]
-    public void PaymentBelow10_RewritesTheOldBalance()
+    public void PaymentBelow10_RewritesTheOldBalance_UntilTheLastCoinBringsTheNewOne()
     {
         _f.Coins.AddCoins(7);
 
         Assert.Equal(107, _f.Game.Data.Coins);
-        Assert.Equal(new[] { "100" }, RunAndWatchCounter(1f).Distinct());
+        Assert.Equal(new[] { "100", "107" }, RunAndWatchCounter(1.5f).Distinct());
     }
 
     [Fact]

@@ -134,14 +134,26 @@ internal static class BattleScreenBuilder
         count.RectTransform.Stretch();
         count.Bold = true;
 
-        var overlay = UiFactory.Image(button.Transform, "Locked", Vector2.Zero, Hex(0x1A1426, 0.62f), 40f);
+        // An empty launcher greys out and says so; a padlock is kept for a launcher that automatic fire has taken.
+        var overlay = UiFactory.Image(button.Transform, "Empty", Vector2.Zero, Hex(0x1A1426, 0.62f), 40f);
         overlay.RectTransform.Stretch();
         overlay.RaycastTarget = false;
-        var padlock = UiFactory.Image(overlay.Transform, "Padlock", new Vector2(110f, 110f), Vector4.One);
+        var empty = UiFactory.Text(overlay.Transform, "Caption", "EMPTY", 44f, new Vector2(ButtonSize.X, 60f), Hex(0xD8D4E8));
+        empty.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(ButtonSize.X, 60f));
+        empty.Bold = true;
+        empty.OutlineWidth = 3f;
+        empty.OutlineColor = Ink;
+        overlay.GameObject.SetActive(false);
+
+        var padlock = UiFactory.Image(button.Transform, "Padlock", new Vector2(86f, 86f), Vector4.One);
         padlock.Picture = CategoryIcons.Lock;
         padlock.RaycastTarget = false;
-        padlock.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(110f, 110f));
-        overlay.GameObject.SetActive(false);
+        padlock.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(86f, 86f), new Vector2(1f, 1f));
+        padlock.GameObject.SetActive(false);
+        var lockMark = root.GameObject.AddComponent<LauncherLockMark>();
+        lockMark.button = button;
+        lockMark.emptyOverlay = overlay.GameObject;
+        lockMark.mark = padlock.GameObject;
 
         var caption = UiFactory.Text(root.Transform, "Name", name.ToUpperInvariant(), 32f, new Vector2(ButtonSize.X + 20f, 50f));
         caption.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ButtonSize.X + 20f, 50f));

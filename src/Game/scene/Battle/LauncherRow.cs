@@ -11,8 +11,11 @@ namespace SinkholeSiege.Game.SceneSetup.Battle;
 /// </summary>
 public sealed class LauncherRow : Component
 {
-    /// <summary>Centre-to-centre distance of neighbouring buttons, reference units; default 250.</summary>
-    public float spacing = 250f;
+    /// <summary>
+    /// Centre-to-centre distance of neighbouring buttons, reference units; default 275, which leaves a clear gap of
+    /// a fifth of a button between neighbours also when five share the row and shrink together.
+    /// </summary>
+    public float spacing = 275f;
 
     private int _lastMask = -1;
 
