@@ -24,6 +24,8 @@ internal sealed class CommandLine
     public bool Help { get; private set; }
     /// <summary>Copy the game's log lines to the terminal as well as to log.txt.</summary>
     public bool Verbose { get; private set; }
+    /// <summary>Write the game's icon to this file (PNG, or ICNS by its name) and quit; for making release archives.</summary>
+    public string? WriteIcon { get; private set; }
 
     public const string Usage = """
         usage: SinkholeSiege [options]
@@ -41,6 +43,7 @@ internal sealed class CommandLine
           --autoplay N        the bot plays N levels (or N simulated minutes: 60m) headless, then
                               writes its report into the data folder
           --window            with --autoplay: play in the window, for watching
+          --write-icon FILE   write the game's icon (PNG, or ICNS for a .icns name) and quit
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on a bad one.</summary>
@@ -81,6 +84,7 @@ internal sealed class CommandLine
                     Game.Autoplay.AutoplayOptions.Parse(c.Autoplay, null);
                     break;
                 case "--window": c.Window = true; break;
+                case "--write-icon": c.WriteIcon = Value(); break;
                 case "--set":
                     var s = Value();
                     int eq = s.IndexOf('=');

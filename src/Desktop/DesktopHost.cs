@@ -124,6 +124,7 @@ internal sealed class DesktopHost : IDisposable
         int h = Math.Clamp(Settings.Current.GetInt("windowHeight", DefaultHeight), 160, 8192);
         Raylib.InitWindow(w, h, "Sinkhole Siege");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
+        IconFiles.ApplyToWindow();
     }
 
     /// <summary>Runs frames until the window closes, a quit is requested or <see cref="CommandLine.Frames"/> are done.</summary>

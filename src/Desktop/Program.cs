@@ -35,6 +35,11 @@ public static class Program
             Console.WriteLine(GameSettings.Describe());
             return 0;
         }
+        if (options.WriteIcon != null)
+        {
+            IconFiles.Write(options.WriteIcon);
+            return 0;
+        }
         _verbose = options.Verbose;
         using var logFile = LogFile.Install(options.Verbose);
 

@@ -21,13 +21,17 @@ public static class PixelArt
         return name;
     }
 
-    public static byte[] Render(Func<float, float, Vector4> shade)
+    public static byte[] Render(Func<float, float, Vector4> shade) => Render(shade, Size);
+
+    /// <summary>A <paramref name="size"/> x <paramref name="size"/> picture of the shade.</summary>
+    public static byte[] Render(Func<float, float, Vector4> shade, int size)
     {
-        var px = new byte[Size * Size * 4];
-        const float step = 2f / Size;
-        for (int y = 0; y < Size; y++)
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
+        var px = new byte[size * size * 4];
+        float step = 2f / size;
+        for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < size; x++)
             {
                 var sum = Vector4.Zero;
                 for (int s = 0; s < 4; s++)
@@ -39,7 +43,7 @@ public static class PixelArt
                     sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
                 }
                 sum /= 4f;
-                int i = (y * Size + x) * 4;
+                int i = (y * size + x) * 4;
                 float a = sum.W;
                 px[i] = ToByte(a > 0f ? sum.X / a : 0f);
                 px[i + 1] = ToByte(a > 0f ? sum.Y / a : 0f);
