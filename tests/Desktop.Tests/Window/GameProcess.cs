@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace SinkholeSiege.Desktop.Tests.Window;
 
-/// <summary>Runs the real executable (built next to the tests) with arguments and collects its output.</summary>
+/// <summary>Runs the real executable (built next to the tests, or a release's) with arguments and collects its output.</summary>
 internal static class GameProcess
 {
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunUntil(timeout, null, args);
@@ -18,6 +18,19 @@ internal static class GameProcess
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(exe);
         foreach (var a in args) start.ArgumentList.Add(a);
+        return Run(start, timeout, terminateAfter);
+    }
+
+    /// <summary>Runs a release's own executable (no dotnet host) from <paramref name="workingDirectory"/>.</summary>
+    public static (int ExitCode, string Output) RunExecutable(string exe, string workingDirectory, TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDirectory };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Run(start, timeout, null);
+    }
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan timeout, string? terminateAfter)
+    {
         using var p = Process.Start(start)!;
         if (terminateAfter != null)
         {
