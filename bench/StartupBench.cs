@@ -92,7 +92,8 @@ public static class StartupBench
         if (isGame)
         {
             data = Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"));
-            foreach (var a in new[] { "--frames", "1", "--data", data }) psi.ArgumentList.Add(a);
+            // --verbose: the log, whose start-up line marks the first frame, goes to the terminal too.
+            foreach (var a in new[] { "--frames", "1", "--data", data, "--verbose" }) psi.ArgumentList.Add(a);
         }
         double firstFrame = double.NaN;
         string line = "";

@@ -23,7 +23,7 @@ public sealed class ReleaseBuildTests : IDisposable
 
         // Started from a folder with no checkout above it: all it needs must come from the release.
         var (code, output) = GameProcess.RunExecutable(exe, _dir, TimeSpan.FromSeconds(120),
-            "--frames", "300", "--screenshot", shot, "--data", Path.Combine(_dir, "data"), "--seed", "1");
+            "--frames", "300", "--screenshot", shot, "--data", Path.Combine(_dir, "data"), "--seed", "1", "--verbose");
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.DoesNotContain("No content folder", output);
