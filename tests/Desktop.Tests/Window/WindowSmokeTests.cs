@@ -10,6 +10,12 @@ public sealed class WindowSmokeTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
+    private string _lastOutput = "";
+
+    // A window that loses the focus pauses the game, so a picture still on the splash may mean another window took it.
+    private string Context() =>
+        string.Join("\n", _lastOutput.Split('\n').Where(l => l.Contains("focus", StringComparison.Ordinal) || l.Contains("ERROR", StringComparison.Ordinal)));
+
     // The start-up splash covers the screen for 4.8 s (288 frames) and fades; by this frame the board and the HUD show.
     private const int BoardShownFrame = 420;
 
@@ -20,7 +26,9 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(_dir, name + ".png");
         var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data", Path.Combine(_dir, "data-" + name), "--seed", "1" };
         args.AddRange(extra);
-        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(60), args.ToArray());
+        // Generous: on a loaded machine 420 frames of software OpenGL take far longer than their 7 s.
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(120), args.ToArray());
+        _lastOutput = output;
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
         return new ScreenshotPicture(shot);
@@ -33,19 +41,19 @@ public sealed class WindowSmokeTests : IDisposable
     private static bool IsGrass(Raylib_cs.Color c) => c.G > 150 && c.G > c.R + 30 && c.G > c.B + 30;
 
     /// <summary>The home screen over the first board, in fractions of the game's column: opening, board, HUD and upgrade cards.</summary>
-    private static void AssertHomeScreen(ScreenshotPicture picture, float x0, float x1)
+    private void AssertHomeScreen(ScreenshotPicture picture, float x0, float x1)
     {
         float X(float f) => x0 + (x1 - x0) * f;
         // The pit is seen only through the opening, which stands in the middle of the column.
         double opening = picture.Share(IsPit, X(0.42f), 0.46f, X(0.58f), 0.54f);
         double board = picture.Share(IsPit, X(0.1f), 0.62f, X(0.9f), 0.72f);
-        Assert.True(opening > 0.3, $"the opening shows {opening:P0} pit");
-        Assert.True(board < 0.02, $"the board beside the opening shows {board:P0} pit");
-        Assert.True(picture.Share(IsGrass, X(0f), 0.3f, X(1f), 0.75f) > 0.25, "the board's grass is missing");
+        Assert.True(opening > 0.3, $"the opening shows {opening:P0} pit" + "\n" + Context());
+        Assert.True(board < 0.02, $"the board beside the opening shows {board:P0} pit" + "\n" + Context());
+        Assert.True(picture.Share(IsGrass, X(0f), 0.3f, X(1f), 0.75f) > 0.25, "the board's grass is missing" + "\n" + Context());
         // HUD: the white level title at the top, the white upgrade cards at the bottom.
-        Assert.True(picture.Share(IsWhite, X(0.3f), 0.08f, X(0.7f), 0.15f) > 0.05, "no level title at the top");
-        Assert.True(picture.Share(IsWhite, X(0.05f), 0.8f, X(0.95f), 0.95f) > 0.3, "no upgrade cards at the bottom");
-        Assert.True(picture.DistinctColours(x0, 0f, x1, 1f) > 150, "the picture shows too few colours to be the home screen");
+        Assert.True(picture.Share(IsWhite, X(0.3f), 0.08f, X(0.7f), 0.15f) > 0.05, "no level title at the top" + "\n" + Context());
+        Assert.True(picture.Share(IsWhite, X(0.05f), 0.8f, X(0.95f), 0.95f) > 0.3, "no upgrade cards at the bottom" + "\n" + Context());
+        Assert.True(picture.DistinctColours(x0, 0f, x1, 1f) > 150, "the picture shows too few colours to be the home screen" + "\n" + Context());
     }
 
     [WindowFact]
