@@ -51,9 +51,22 @@ public sealed partial class PlayerControler
     /// <summary>A "+" seconds pop-up of <paramref name="amount"/> above the hole (always a new copy), then the board-cleared test.</summary>
     public void AddSecondCreate(float amount)
     {
-        if (objectCountPrefab != null) ShowPopup(NewPopup(objectCountPrefab), "+" + MoneyText(amount) + "Sec");
+        if (objectCountPrefab != null)
+        {
+            var popup = NewPopup(objectCountPrefab);
+            // Seconds are bought on the home screen, whose title hangs over the hole: this one rises from under it.
+            if (popup.GetComponent<WorldPopup>() is { } rise)
+            {
+                rise.StartHeight = SecondsPopupStart;
+                rise.Rise = SecondsPopupRise;
+            }
+            ShowPopup(popup, "+" + MoneyText(amount) + "Sec");
+        }
         BoardClearedTest();
     }
+
+    /// <summary>Start height and rise of the seconds pop-up, canvas units: from under the hole up to its rim.</summary>
+    public const float SecondsPopupStart = -230f, SecondsPopupRise = 110f;
 
     /// <summary>A new size-up pop-up above the hole, hidden after a second.</summary>
     public void AddSizeUpParticle()

@@ -404,15 +404,16 @@ public static partial class UiSetup
 
     private static void AddBanners(Transform root, UIManager ui)
     {
-        var bonus = UiFactory.Image(root, "BonusLevelInstruction", new Vector2(900f, 250f), UiColor.WithAlpha(UiStyle.Purple, 0.92f), 60f);
-        bonus.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
+        // Between the hole and the drag hint, under the home title it would otherwise cover.
+        var bonus = UiFactory.Image(root, "BonusLevelInstruction", new Vector2(900f, 210f), UiColor.WithAlpha(UiStyle.Purple, 0.92f), 60f);
+        bonus.RectTransform.AnchoredPosition = new Vector2(0f, -215f);
         bonus.OutlineWidth = 8f;
         bonus.OutlineColor = UiColor.White;
         bonus.RaycastTarget = false;
-        var heading = UiStyle.Label(bonus.Transform, "Heading", "BONUS LEVEL!", 92f, new Vector2(860f, 110f), UiStyle.Gold, 7f);
-        heading.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
-        var line = UiStyle.Label(bonus.Transform, "Line", "Swallow everything you can!", 48f, new Vector2(860f, 70f), outline: 4f);
-        line.RectTransform.AnchoredPosition = new Vector2(0f, -62f);
+        var heading = UiStyle.Label(bonus.Transform, "Heading", "BONUS LEVEL!", 84f, new Vector2(860f, 100f), UiStyle.Gold, 7f);
+        heading.RectTransform.AnchoredPosition = new Vector2(0f, 34f);
+        var line = UiStyle.Label(bonus.Transform, "Line", "Swallow everything you can!", 44f, new Vector2(860f, 64f), outline: 4f);
+        line.RectTransform.AnchoredPosition = new Vector2(0f, -56f);
         ui.animBonusLevelInstruction = BannerAnimator(bonus.GameObject, hold: 2.4f);
 
         var banner = UiFactory.Image(root, "CollectComplete", new Vector2(920f, 230f), UiColor.WithAlpha(UiStyle.Orange, 0.95f), 115f);
