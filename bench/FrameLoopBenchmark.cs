@@ -37,7 +37,7 @@ public class FrameLoopBenchmark
         }
         // Past start-up and the first sequence waits, so that only steady frames are measured.
         for (int i = 0; i < 120; i++) _engine.Tick(1 / 60f);
-        if (_engine.ComponentCount != 1500 || _engine.Sequencer.RunningCount != 500 || Tweens.Of(_engine).ActiveCount != 500)
+        if (_engine.ComponentCount != 1500 || _engine.Sequencer.RunningCount != 500 || _engine.Tweens.ActiveCount != 500)
             throw new InvalidOperationException("The scene is not in the state this benchmark measures.");
     }
 

@@ -52,7 +52,7 @@ public class PhysicsStepBenchmark
     public void Setup()
     {
         _engine = new Engine(seed: 1);
-        _physics = PhysicsWorld.Attach(_engine);
+        _physics = _engine.Physics;
         SetUpLayered();
         SetUpBare();
         // Past the first settling, so that only steady steps are measured.

@@ -36,7 +36,7 @@ public class UiLayoutBench
             UiFactory.Text(row.Transform, "Label", "Row " + i, 24f, new Vector2(200, 30)).RectTransform
                 .Place(new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(200, 30), new Vector2(1f, 0.5f));
         }
-        _ui = UiSystem.Of(_engine);
+        _ui = _engine.Ui;
         _engine.Input.ScreenSize = new Vector2(540, 960);
         Frame();
     }

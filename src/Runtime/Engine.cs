@@ -1,15 +1,20 @@
+using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Audio;
+using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
 using SinkholeSiege.Runtime.Timing;
+using SinkholeSiege.Runtime.Tweening;
+using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Runtime;
 
 /// <summary>
 /// The runtime the game's components live in: one per process, reached through <see cref="Current"/>.
 /// <see cref="Tick"/> runs one frame; the window loop and the tests call it with the frame's real duration.
-/// Main thread only.
+/// The engine owns its systems (widgets, physics, tweens, animation) and calls each at its place in the frame,
+/// so that no system's order depends on when it was first used. Main thread only.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -26,6 +31,9 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private bool _listsDirty;
     private bool _inFrame;
+    private PhysicsWorld? _physics;
+
+    private enum StepKind { Fixed, Frame, Late }
 
     public Engine(IPreferenceStore? prefs = null, int seed = 0)
     {
@@ -37,6 +45,9 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Prefs = prefs ?? new MemoryPreferenceStore();
         Random = new RandomSource(seed);
+        Ui = new UiSystem(this);
+        Tweens = new TweenRunner(this);
+        Animation = new AnimationSystem();
     }
 
     public static Engine Current => _current is { _disposed: false } e ? e : throw new InvalidOperationException("No engine is running.");
@@ -53,6 +64,22 @@ public sealed class Engine : IDisposable
     public bool Paused { get; private set; }
     private bool _disposed;
 
+    /// <summary>The widgets: canvases, joysticks and the pointer's events.</summary>
+    public UiSystem Ui { get; }
+    public TweenRunner Tweens { get; }
+    /// <summary>The enabled animators and particle effects.</summary>
+    public AnimationSystem Animation { get; }
+
+    /// <summary>
+    /// The physics of this engine, made on first use: by the first enabled collider, rigid body or mover, the
+    /// first use of <see cref="Runtime.Physics.Physics"/>, or a host that wants it earlier. Until then fixed
+    /// steps run without a physics step, and a board without colliders never builds a Jitter world.
+    /// </summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld();
+
+    /// <summary>The physics if something switched it on; never makes one.</summary>
+    internal PhysicsWorld? PhysicsIfStarted => _physics;
+
     /// <summary>
     /// Whether outside services answer when they answer (a live window run) rather than on this engine's clock.
     /// Default false: headless runs, tests and replays get every answer of the simulated ad networks, the
@@ -62,17 +89,11 @@ public sealed class Engine : IDisposable
     /// </summary>
     public bool LiveServices { get; set; }
 
-    /// <summary>After each fixed step's components: the physics step and its contact callbacks. Argument: step seconds.</summary>
-    public event Action<float>? PhysicsStep;
-    /// <summary>Before the frame step: pointer and widget events. Argument: unscaled seconds.</summary>
-    public event Action<float>? BeforeUpdate;
-    /// <summary>After sequences: tweens, animations, particles. Arguments: scaled and unscaled seconds.</summary>
-    public event Action<float, float>? Animate;
     /// <summary>At the end of the frame, after destruction and before a scene change.</summary>
     public event Action? FrameEnded;
     /// <summary>The old scene's objects are about to be destroyed.</summary>
     public event Action<Scene.Scene>? SceneUnloading;
-    /// <summary>A new scene is about to be built (physics starts a clean world here).</summary>
+    /// <summary>A new scene is about to be built, in a clean physics world.</summary>
     public event Action<Scene.Scene>? SceneLoading;
     public event Action<Scene.Scene>? SceneLoaded;
     /// <summary>Raised for every object destroyed, after its components' OnDestroy.</summary>
@@ -83,9 +104,10 @@ public sealed class Engine : IDisposable
     /// <summary>
     /// One frame, in this order: pending starts; fixed steps through an accumulator, each followed by the
     /// physics step and its trigger callbacks; pending starts again (for objects made during fixed steps);
-    /// pointer and widget events; the frame step; late frame step; timed sequences and delayed calls; tweens and
-    /// animations; destruction queued during the frame; end-of-frame work (the store's save); then a
-    /// requested scene load. Objects created mid-frame are woken at once but first stepped in the next frame.
+    /// pointer and widget events; the frame step; late frame step; timed sequences and delayed calls; tweens;
+    /// animators, then particle effects; destruction queued during the frame; end-of-frame work (the store's
+    /// save); then a requested scene load. Objects created mid-frame are woken at once but first stepped in the
+    /// next frame. This is the one place that order is written; the systems do not hook themselves in.
     /// </summary>
     public void Tick(float realDelta)
     {
@@ -110,18 +132,19 @@ public sealed class Engine : IDisposable
             c.FixedAccumulator -= c.FixedDeltaTime;
             c.InFixedStep = true;
             c.DeltaTime = c.FixedDeltaTime;
-            RunList(_fixedUpdates, 2);
-            PhysicsStep?.Invoke(c.FixedDeltaTime);
+            RunList(_fixedUpdates, StepKind.Fixed);
+            _physics?.Step(c.FixedDeltaTime);
             c.InFixedStep = false;
             c.DeltaTime = scaled;
         }
 
         RunStarts();
-        BeforeUpdate?.Invoke(realDelta);
-        RunList(_updates, 0);
-        RunList(_lateUpdates, 1);
+        Ui.Update(realDelta);
+        RunList(_updates, StepKind.Frame);
+        RunList(_lateUpdates, StepKind.Late);
         Sequencer.Advance(scaled, realDelta);
-        Animate?.Invoke(scaled, realDelta);
+        Tweens.Advance(scaled, realDelta);
+        Animation.Step(scaled, realDelta);
         ProcessDestroys();
         if (_listsDirty) Compact();
         FrameEnded?.Invoke();
@@ -162,7 +185,7 @@ public sealed class Engine : IDisposable
         _startBatch.Clear();
     }
 
-    private static void RunList(List<Component> list, int kind)
+    private static void RunList(List<Component> list, StepKind kind)
     {
         int n = list.Count;
         for (int i = 0; i < n; i++)
@@ -171,9 +194,9 @@ public sealed class Engine : IDisposable
             if (!comp.Started || !comp.IsActiveAndEnabled || comp.IsDestroyed) continue;
             switch (kind)
             {
-                case 0: comp.Update(); break;
-                case 1: comp.LateUpdate(); break;
-                default: comp.FixedUpdate(); break;
+                case StepKind.Frame: comp.Update(); break;
+                case StepKind.Late: comp.LateUpdate(); break;
+                case StepKind.Fixed: comp.FixedUpdate(); break;
             }
         }
     }
@@ -255,6 +278,7 @@ public sealed class Engine : IDisposable
 
     internal void UnloadScene(Scene.Scene scene)
     {
+        _physics?.ForgetContacts();
         SceneUnloading?.Invoke(scene);
         foreach (var root in scene.Roots.ToArray()) { root.SetActive(false); }
         foreach (var root in scene.Roots.ToArray()) DestroySubtree(root);
@@ -268,7 +292,11 @@ public sealed class Engine : IDisposable
         else Compact();
     }
 
-    internal void RaiseSceneLoading(Scene.Scene s) => SceneLoading?.Invoke(s);
+    internal void RaiseSceneLoading(Scene.Scene s)
+    {
+        _physics?.Rebuild();
+        SceneLoading?.Invoke(s);
+    }
     internal void RaiseSceneLoaded(Scene.Scene s) => SceneLoaded?.Invoke(s);
 
     private void Compact()
@@ -281,13 +309,15 @@ public sealed class Engine : IDisposable
         _listsDirty = false;
     }
 
-    /// <summary>Writes the store and releases the process-wide slot.</summary>
+    /// <summary>Writes the store, lets go of the physics world and releases the process-wide slot.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         try { Prefs.SaveIfChanged(); }
         finally
         {
+            // Components must not reach into freed Jitter memory, so they let go of their bodies first.
+            _physics?.Retire();
             // Static registrations (inst) made under this engine must read as empty under the next one.
             foreach (var comp in _all) comp.IsDestroyed = true;
             _disposed = true;

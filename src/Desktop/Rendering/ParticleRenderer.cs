@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Rendering;
 
@@ -23,7 +24,7 @@ internal sealed class ParticleRenderer : IDisposable
 
     public void Draw(Camera camera)
     {
-        var effects = AnimationSystem.Effects;
+        var effects = Engine.Current.Animation.Effects;
         if (effects.Count == 0) return;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;

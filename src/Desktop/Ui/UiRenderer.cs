@@ -49,7 +49,6 @@ public sealed class UiRenderer : IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var screen = new Vector2(windowWidth, windowHeight);
-        var ui = UiSystem.Existing(engine);
         DrawnItems = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -57,23 +56,20 @@ public sealed class UiRenderer : IDisposable
         _shapes.BeginFrame();
         Textures.Sync();
         CanvasViewport? last = null;
-        if (ui != null)
+        var canvases = engine.Ui.CanvasesInDrawOrder;
+        for (int c = 0; c < canvases.Count; c++)
         {
-            var canvases = ui.CanvasesInDrawOrder;
-            for (int c = 0; c < canvases.Count; c++)
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            var vp = canvas.ViewportFor(screen);
+            last = vp;
+            var items = canvas.BuildDrawList();
+            for (int i = 0; i < items.Count; i++)
             {
-                var canvas = canvases[c];
-                if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
-                var vp = canvas.ViewportFor(screen);
-                last = vp;
-                var items = canvas.BuildDrawList();
-                for (int i = 0; i < items.Count; i++)
-                {
-                    var item = items[i];
-                    if (item.Graphic is UiImage img) DrawImage(img, item, vp);
-                    else if (item.Graphic is UiText text) DrawText(text, item, vp);
-                    DrawnItems++;
-                }
+                var item = items[i];
+                if (item.Graphic is UiImage img) DrawImage(img, item, vp);
+                else if (item.Graphic is UiText text) DrawText(text, item, vp);
+                DrawnItems++;
             }
         }
         if (DrawLetterbox) DrawBars(last ?? CanvasViewport.Fit(Canvas.DefaultReferenceSize, screen), windowWidth, windowHeight);

@@ -3,9 +3,7 @@ using System.Globalization;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime;
-using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;
-using SinkholeSiege.Runtime.Tweening;
 
 namespace SinkholeSiege.Game.Autoplay;
 
@@ -99,7 +97,7 @@ public sealed class AutoplayRun : IDisposable
         // A full collection first, so that the heap figure is what is alive rather than when the collector last ran.
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         return new MemorySample(Math.Round(minute), managed, Environment.WorkingSet, _engine.ComponentCount,
-            PhysicsWorld.Current.BodyCount, Tweens.Of(_engine).ActiveCount,
+            _engine.Physics.BodyCount, _engine.Tweens.ActiveCount,
             _engine.Sequencer.RunningCount + _engine.Sequencer.PendingCallCount);
     }
 

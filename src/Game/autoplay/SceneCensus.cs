@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using SinkholeSiege.Runtime;
-using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Autoplay;
@@ -54,7 +53,7 @@ public sealed class SceneCensus
                 byType[name] = byType.TryGetValue(name, out int n) ? n + 1 : 1;
             }
         }
-        return new SceneCensus(byType, components, PhysicsWorld.Attach(engine).BodyCount, Runtime.Tweening.Tweens.Of(engine).ActiveCount,
+        return new SceneCensus(byType, components, engine.Physics.BodyCount, engine.Tweens.ActiveCount,
             engine.Sequencer.RunningCount + engine.Sequencer.PendingCallCount);
     }
 

@@ -3,27 +3,19 @@ using SinkholeSiege.Runtime.Scene;
 namespace SinkholeSiege.Runtime.Animation;
 
 /// <summary>
-/// Steps every enabled <see cref="Animator"/> and <see cref="ParticleEffect"/> in the engine's animate phase
-/// (after timed sequences, before destruction), animators first. Hooks itself onto the running engine the
-/// first time one of them is enabled. Main thread only.
+/// The enabled <see cref="Animator"/>s and <see cref="ParticleEffect"/>s of one engine
+/// (<see cref="Engine.Animation"/>), which steps them after the tweens, animators first. Main thread only.
 /// </summary>
-public static class AnimationSystem
+public sealed class AnimationSystem
 {
-    private static Engine? _attached;
+    internal AnimationSystem() { }
 
-    public static ComponentSet<Animator> Animators { get; } = new();
+    public ComponentSet<Animator> Animators { get; } = new();
     /// <summary>The enabled effects; the window draws their particles.</summary>
-    public static ComponentSet<ParticleEffect> Effects { get; } = new();
+    public ComponentSet<ParticleEffect> Effects { get; } = new();
 
-    internal static void Attach()
-    {
-        var engine = Engine.CurrentOrNull;
-        if (engine == null || ReferenceEquals(engine, _attached)) return;
-        _attached = engine;
-        engine.Animate += Step;
-    }
-
-    private static void Step(float scaled, float unscaled)
+    /// <summary>One frame of every enabled animator, then of every enabled effect.</summary>
+    internal void Step(float scaled, float unscaled)
     {
         var animators = Animators;
         animators.BeginWalk();

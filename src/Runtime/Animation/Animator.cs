@@ -91,11 +91,10 @@ public sealed class Animator : Component
             _state = -1;
         }
         _wasEnabled = true;
-        AnimationSystem.Animators.Add(this);
-        AnimationSystem.Attach();
+        Engine.Current.Animation.Animators.Add(this);
     }
 
-    protected internal override void OnDisable() => AnimationSystem.Animators.Remove(this);
+    protected internal override void OnDisable() => Engine.CurrentOrNull?.Animation.Animators.Remove(this);
 
     /// <summary>One frame: transitions, then time, poses and events. Called by <see cref="AnimationSystem"/>.</summary>
     internal void Step(float scaled, float unscaled)

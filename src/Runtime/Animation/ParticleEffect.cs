@@ -145,14 +145,13 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnEnable()
     {
-        AnimationSystem.Effects.Add(this);
-        AnimationSystem.Attach();
+        Engine.Current.Animation.Effects.Add(this);
         if (PlayOnEnable) Play();
     }
 
     protected internal override void OnDisable()
     {
-        AnimationSystem.Effects.Remove(this);
+        Engine.CurrentOrNull?.Animation.Effects.Remove(this);
         _playing = false;
         _alive = 0;
     }

@@ -36,7 +36,7 @@ public sealed class CharacterMover : Collider
         if (!IsActiveAndEnabled) return false;
         var engine = Engine.Current;
         float dt = engine.Clock.DeltaTime;
-        var world = PhysicsWorld.Attach(engine);
+        var world = engine.Physics;
         float g = world.Gravity.Y;
         // Grounded, keep pressing down a little so the ground is still found next time; airborne, accelerate.
         _fallSpeed = IsGrounded ? g * dt : _fallSpeed + g * dt;
@@ -51,7 +51,7 @@ public sealed class CharacterMover : Collider
     public bool Move(Vector3 motion)
     {
         if (!IsActiveAndEnabled) return false;
-        IsGrounded = PhysicsWorld.Attach(Engine.Current).MoveCharacter(this, motion);
+        IsGrounded = Engine.Current.Physics.MoveCharacter(this, motion);
         return IsGrounded;
     }
 

@@ -42,12 +42,12 @@ public abstract class Collider : Component
     {
         var rec = Record;
         rec.ShapeDirty = true;
-        if (rec.Body != null) PhysicsWorld.ForEngine(Engine.CurrentOrNull)?.Queue(this);
+        if (rec.Body != null) Engine.CurrentOrNull?.PhysicsIfStarted?.Queue(this);
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.Queue(this);
+    protected internal override void OnEnable() => Engine.Current.Physics.Queue(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.ForEngine(Engine.CurrentOrNull)?.Queue(this);
+    protected internal override void OnDisable() => Engine.CurrentOrNull?.PhysicsIfStarted?.Queue(this);
 
     /// <summary>The nearest enabled rigid body on the object or an ancestor.</summary>
     internal static Rigidbody? FindRigidbody(Transform? t)

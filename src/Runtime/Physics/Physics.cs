@@ -8,7 +8,7 @@ namespace SinkholeSiege.Runtime.Physics;
 /// </summary>
 public static class Physics
 {
-    private static PhysicsWorld W => PhysicsWorld.Current;
+    private static PhysicsWorld W => Engine.Current.Physics;
 
     /// <summary>Global gravity in units per second squared; default (0, -9.81, 0). May change at any moment; used from the next step.</summary>
     public static Vector3 gravity { get => W.Gravity; set => W.Gravity = value; }

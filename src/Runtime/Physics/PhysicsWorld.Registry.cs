@@ -200,14 +200,14 @@ public sealed partial class PhysicsWorld
     /// A fresh Jitter world for a new scene: the old scene's objects are gone by now, and whatever was kept across
     /// the load goes back in from its components' current state.
     /// </summary>
-    private void Rebuild()
+    internal void Rebuild()
     {
         ReleaseBodies(requeue: true);
         _world = CreateJitterWorld();
     }
 
     /// <summary>The engine is gone: components must not reach into freed Jitter memory, so they let go first.</summary>
-    private void Retire()
+    internal void Retire()
     {
         ReleaseBodies(requeue: false);
         _queuedBodies.Clear();

@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A scene change ends every contact without reports: neither side outlives the load as it was.</summary>
-    private void ForgetContacts()
+    internal void ForgetContacts()
     {
         _pairs.Clear();
         _lastPairs.Clear();

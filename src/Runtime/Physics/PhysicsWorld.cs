@@ -7,9 +7,8 @@ namespace SinkholeSiege.Runtime.Physics;
 
 /// <summary>
 /// The engine's physics: one Jitter2 world for the loaded scene, the layer matrix and gravity, and the bridge to
-/// scene objects. It switches itself on: the first enabled collider, rigid body or mover, or the first use of
-/// <see cref="Physics"/>, creates it for <see cref="Engine.Current"/>; hosts that want it earlier call
-/// <see cref="Attach"/>. From then on every <see cref="Engine.PhysicsStep"/> runs <see cref="Step"/>:
+/// scene objects. The engine makes it on first use (<see cref="Engine.Physics"/>) and from then on runs
+/// <see cref="Step"/> after the components of every fixed step:
 /// structural changes (objects enabled, disabled, destroyed, resized), transforms of static and kinematic
 /// bodies into the world, one Jitter step, poses of dynamic bodies back into their transforms, then trigger
 /// enter and exit callbacks. Loading a scene starts a fresh Jitter world (objects kept across loads are put back
@@ -18,40 +17,15 @@ namespace SinkholeSiege.Runtime.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private static PhysicsWorld? _current;
-
-    private readonly Engine _engine;
     private World _world;
     private readonly LayerMatrix _matrix = new();
     private int _matrixVersionSeen;
 
-    private PhysicsWorld(Engine engine)
+    internal PhysicsWorld()
     {
-        _engine = engine;
         _world = CreateJitterWorld();
         MultiThreaded = Settings.Current.GetBool("physicsMultithreaded");
-        engine.PhysicsStep += Step;
-        engine.SceneUnloading += _ => ForgetContacts();
-        engine.SceneLoading += _ => Rebuild();
     }
-
-    /// <summary>The physics of <paramref name="engine"/>, created and hooked to its fixed steps on first call.</summary>
-    public static PhysicsWorld Attach(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var w = _current;
-        if (w != null && ReferenceEquals(w._engine, engine)) return w;
-        // One engine per process: the previous one is gone, and Jitter keeps body data in native memory.
-        w?.Retire();
-        return _current = new PhysicsWorld(engine);
-    }
-
-    /// <summary>The physics of the running engine (see <see cref="Attach"/>).</summary>
-    public static PhysicsWorld Current => Attach(Engine.Current);
-
-    /// <summary>The physics of <paramref name="engine"/> if it was ever switched on; never creates one.</summary>
-    internal static PhysicsWorld? ForEngine(Engine? engine) =>
-        engine != null && _current is { } w && ReferenceEquals(w._engine, engine) ? w : null;
 
     /// <summary>Gravity in units per second squared; default (0, -9.81, 0). May change at any moment; used from the next step.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

@@ -139,7 +139,7 @@ public sealed class Rigidbody : Component
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.Queue(this);
+    protected internal override void OnEnable() => Engine.Current.Physics.Queue(this);
 
     protected internal override void OnDisable()
     {
@@ -149,6 +149,6 @@ public sealed class Rigidbody : Component
             _velocity = b.Body.Velocity.ToNumerics();
             _angularVelocity = b.Body.AngularVelocity.ToNumerics();
         }
-        PhysicsWorld.ForEngine(Engine.CurrentOrNull)?.Queue(this);
+        Engine.CurrentOrNull?.PhysicsIfStarted?.Queue(this);
     }
 }

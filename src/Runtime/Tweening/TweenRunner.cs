@@ -3,14 +3,13 @@ using SinkholeSiege.Runtime.Scene;
 namespace SinkholeSiege.Runtime.Tweening;
 
 /// <summary>
-/// Runs the tweens of one <see cref="Runtime.Engine"/>: it advances them from the engine's
-/// <see cref="Runtime.Engine.Animate"/> step (after the frame step and the timed sequences), in the order they
-/// were made, so the newest tween of a property wins. A tween made during a frame first moves in the next one.
+/// Runs the tweens of one <see cref="Runtime.Engine"/> (<see cref="Runtime.Engine.Tweens"/>): the engine advances
+/// them after the frame step and the timed sequences, in the order they were made, so the newest tween of a property wins. A tween made during a frame first moves in the next one.
 /// Tween objects are pooled, so running tweens allocate nothing per frame, and neither does starting one with
 /// static accessors once the pool has warmed up.
 /// Tweens keep running while their object is inactive (kill them in OnDisable where that matters) and stop
 /// quietly when it is destroyed, with a scene unload for instance; a tween made from closures without a target
-/// lives on until it ends. Reach the runner with <see cref="Tweens.Of"/>. Main thread only.
+/// lives on until it ends. Main thread only.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -18,11 +17,7 @@ public sealed class TweenRunner
     private readonly Dictionary<Type, Stack<TweenState>> _pools = new();
     private int _nextId;
 
-    internal TweenRunner(Engine engine)
-    {
-        Engine = engine;
-        engine.Animate += Advance;
-    }
+    internal TweenRunner(Engine engine) => Engine = engine;
 
     public Engine Engine { get; }
 
@@ -114,7 +109,8 @@ public sealed class TweenRunner
         return false;
     }
 
-    private void Advance(float scaledDelta, float unscaledDelta)
+    /// <summary>One frame of every running tween; the engine calls it after the timed sequences.</summary>
+    internal void Advance(float scaledDelta, float unscaledDelta)
     {
         long frame = Engine.Clock.FrameCount;
         int n = _tweens.Count;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Runtime.Tweening;
@@ -20,13 +19,8 @@ namespace SinkholeSiege.Runtime.Tweening;
 /// </summary>
 public static class Tweens
 {
-    private static readonly ConditionalWeakTable<Engine, TweenRunner> Runners = new();
-
-    /// <summary>The tween runner of <paramref name="engine"/>, made and hooked to its frame on first use.</summary>
-    public static TweenRunner Of(Engine engine) => Runners.GetValue(engine, static e => new TweenRunner(e));
-
     /// <summary>The running engine's tween runner.</summary>
-    public static TweenRunner Runner => Of(Engine.Current);
+    public static TweenRunner Runner => Engine.Current.Tweens;
 
     /// <summary>See <see cref="TweenRunner.To{T}(object, Func{object, T}, Action{object, T}, T, float, Func{T, T, float, T}?)"/>.</summary>
     public static Tween To<T>(object target, Func<object, T> getter, Action<object, T> setter, T endValue, float duration,

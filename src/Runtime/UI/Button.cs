@@ -42,5 +42,5 @@ public sealed class Button : PointerTarget
     /// <summary>The scale the pressed feedback is heading for.</summary>
     internal float TargetScale => ShowsPressed ? PressedScale : 1f;
 
-    private void RefreshScale() => UiSystem.Of(Engine.Current).AnimatePress(this);
+    private void RefreshScale() => Engine.Current.Ui.AnimatePress(this);
 }

@@ -27,8 +27,7 @@ public sealed class Canvas : Component
         {
             if (field == value) return;
             field = value;
-            var engine = Engine.CurrentOrNull;
-            if (engine != null) UiSystem.Existing(engine)?.InvalidateOrder();
+            Engine.CurrentOrNull?.Ui.InvalidateOrder();
         }
     }
 
@@ -45,13 +44,9 @@ public sealed class Canvas : Component
 
     protected internal override void Awake() => _ = RectTransform;
 
-    protected internal override void OnEnable() => UiSystem.Of(Engine.Current).AddCanvas(this);
+    protected internal override void OnEnable() => Engine.Current.Ui.AddCanvas(this);
 
-    protected internal override void OnDisable()
-    {
-        var engine = Engine.CurrentOrNull;
-        if (engine != null) UiSystem.Existing(engine)?.RemoveCanvas(this);
-    }
+    protected internal override void OnDisable() => Engine.CurrentOrNull?.Ui.RemoveCanvas(this);
 
     /// <summary>
     /// Lays the tree out and lists what to draw, in drawing order, with final colours (group opacity and

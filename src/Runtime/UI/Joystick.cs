@@ -88,14 +88,13 @@ public class Joystick : PointerTarget
         ResetInput();
     }
 
-    protected internal override void OnEnable() => UiSystem.Of(Engine.Current).AddJoystick(this);
+    protected internal override void OnEnable() => Engine.Current.Ui.AddJoystick(this);
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
         ResetInput();
-        var engine = Engine.CurrentOrNull;
-        if (engine != null) UiSystem.Existing(engine)?.RemoveJoystick(this);
+        Engine.CurrentOrNull?.Ui.RemoveJoystick(this);
     }
 
     /// <summary>

@@ -4,17 +4,14 @@ using SinkholeSiege.Runtime.Platform;
 namespace SinkholeSiege.Runtime.UI;
 
 /// <summary>
-/// The engine's widget service: keeps the enabled canvases and joysticks and, before every frame step
-/// (<see cref="Engine.BeforeUpdate"/>), turns <see cref="Engine.Input"/>'s pointer into widget events and the
+/// The engine's widget service (<see cref="Engine.Ui"/>): keeps the enabled canvases and joysticks and, before
+/// every frame step, turns <see cref="Engine.Input"/>'s pointer into widget events and the
 /// steering axis into joystick input. The pointer goes to the topmost canvas whose area (not its letterbox
 /// bars) it is on, and there to the last drawn graphic under it that can be hit; hidden objects and groups
-/// that do not block raycasts are passed through. Created by the first canvas or joystick; one per engine.
-/// Main thread only; allocation-free in steady state.
+/// that do not block raycasts are passed through. One per engine. Main thread only; allocation-free in steady state.
 /// </summary>
 public sealed class UiSystem
 {
-    private static UiSystem? _instance;
-
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Joystick> _joysticks = new();
@@ -29,21 +26,7 @@ public sealed class UiSystem
     private PointerTarget? _hovered;
     private Vector2 _lastDragPixel;
 
-    private UiSystem(Engine engine)
-    {
-        _engine = engine;
-        engine.BeforeUpdate += OnBeforeUpdate;
-    }
-
-    /// <summary>The service of <paramref name="engine"/>, created on first use.</summary>
-    public static UiSystem Of(Engine engine)
-    {
-        if (_instance == null || _instance._engine != engine) _instance = new UiSystem(engine);
-        return _instance;
-    }
-
-    /// <summary>The service of <paramref name="engine"/> if one was created.</summary>
-    public static UiSystem? Existing(Engine engine) => _instance != null && _instance._engine == engine ? _instance : null;
+    internal UiSystem(Engine engine) => _engine = engine;
 
     /// <summary>The enabled root canvases, lowest <see cref="Canvas.SortOrder"/> first (then in order of enabling).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder
@@ -122,7 +105,8 @@ public sealed class UiSystem
         return null;
     }
 
-    private void OnBeforeUpdate(float unscaledDelta)
+    /// <summary>The pointer's and the steering's events of this frame; the engine calls it before the frame step.</summary>
+    internal void Update(float unscaledDelta)
     {
         var input = _engine.Input;
         ProcessPointer(input);

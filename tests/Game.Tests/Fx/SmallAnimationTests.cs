@@ -32,7 +32,7 @@ public sealed class SmallAnimationTests : IDisposable
         arrow.SetActive(false);
         arrow.SetActive(true);
         Assert.Equal(Vector3.Zero, child.Transform.LocalPosition);
-        Assert.Equal(1, Tweens.Of(_engine).ActiveCount);
+        Assert.Equal(1, _engine.Tweens.ActiveCount);
         Frames(30); // one full leg: at the far end
         Assert.Equal(1f, child.Transform.LocalPosition.Y, 3);
         Frames(30); // and back again
@@ -57,7 +57,7 @@ public sealed class SmallAnimationTests : IDisposable
         }
         arrow.SetActive(true);
         Assert.Equal(Vector3.One, arrow.Transform.LocalScale);
-        Assert.Equal(1, Tweens.Of(_engine).ActiveCount);
+        Assert.Equal(1, _engine.Tweens.ActiveCount);
         Frames(30);
         Assert.Equal(1.5f, arrow.Transform.LocalScale.X, 3);
     }
@@ -92,7 +92,7 @@ public sealed class SmallAnimationTests : IDisposable
         button.SetActive(false);
         button.SetActive(true);
         Assert.Equal(0.3f, button.Transform.LocalScale.X);
-        Assert.Equal(1, Tweens.Of(_engine).ActiveCount);
+        Assert.Equal(1, _engine.Tweens.ActiveCount);
         Frames(30);
         Assert.InRange(button.Transform.LocalScale.X, 0.6f, 0.7f);
         Frames(31);

@@ -12,7 +12,7 @@ public abstract class PhysicsFixture : IDisposable
 
     public void Dispose() => Engine.Dispose();
 
-    protected PhysicsWorld World => PhysicsWorld.Current;
+    protected PhysicsWorld World => Engine.Physics;
 
     protected void Run(int frames)
     {

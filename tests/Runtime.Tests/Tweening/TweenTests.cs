@@ -82,7 +82,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Tween_UsesOutQuad_UnlessTold()
     {
-        Assert.Equal(Ease.OutQuad, Tweens.Of(_engine).DefaultEase);
+        Assert.Equal(Ease.OutQuad, _engine.Tweens.DefaultEase);
         _t.LocalMoveTo(new Vector3(4, 0, 0), 1f);
         Frames(5);
         Near(new Vector3(3, 0, 0), _t.LocalPosition);
@@ -98,7 +98,7 @@ public sealed class TweenTests : IDisposable
         Near(new Vector3(1, 0, 0), _t.LocalPosition);
         Frames(1);
         Near(new Vector3(2, 0, 0), _t.LocalPosition);
-        Assert.Equal(1, Tweens.Of(_engine).ActiveCount);
+        Assert.Equal(1, _engine.Tweens.ActiveCount);
         Assert.Equal(3, mover.Made);
     }
 
@@ -254,7 +254,7 @@ public sealed class TweenTests : IDisposable
         Frames(5);
         Assert.False(called);
         Assert.Equal(orphanAtDestroy, orphan);
-        Assert.Equal(0, Tweens.Of(_engine).ActiveCount);
+        Assert.Equal(0, _engine.Tweens.ActiveCount);
     }
 
     private sealed class Marker : Component { }
@@ -275,7 +275,7 @@ public sealed class TweenTests : IDisposable
         float atDestroy = value;
         Frames(5);
         Assert.Equal(atDestroy, value);
-        Assert.Equal(0, Tweens.Of(_engine).ActiveCount);
+        Assert.Equal(0, _engine.Tweens.ActiveCount);
     }
 
     [Fact]
@@ -381,7 +381,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Runner_IsOnePerEngine_AndHookedToItsFrame()
     {
-        Assert.Same(Tweens.Of(_engine), Tweens.Runner);
+        Assert.Same(_engine.Tweens, Tweens.Runner);
         Assert.Same(_engine, Tweens.Runner.Engine);
     }
 }

@@ -124,7 +124,7 @@ public sealed class PointerDispatchTests : IDisposable
         panel.GameObject.SetActive(false);
         UiPointer.Tap(_engine, Centre);
         Assert.Empty(_log);
-        Assert.Null(UiSystem.Of(_engine).PointerGraphic);
+        Assert.Null(_engine.Ui.PointerGraphic);
     }
 
     [Fact]
@@ -154,14 +154,14 @@ public sealed class PointerDispatchTests : IDisposable
         UiPointer.Tap(_engine, Centre);
         Assert.Contains("high:click", _log);
         Assert.DoesNotContain("low:press", _log);
-        Assert.Same(top, UiSystem.Of(_engine).CanvasesInDrawOrder[^1]);
+        Assert.Same(top, _engine.Ui.CanvasesInDrawOrder[^1]);
 
         // Lowering the overlay at run time hands the press back to the first canvas.
         top.SortOrder = -1;
         _log.Clear();
         UiPointer.Tap(_engine, Centre);
         Assert.Contains("low:click", _log);
-        Assert.Same(_canvas, UiSystem.Of(_engine).CanvasesInDrawOrder[^1]);
+        Assert.Same(_canvas, _engine.Ui.CanvasesInDrawOrder[^1]);
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public sealed class PointerDispatchTests : IDisposable
         UiPointer.Frame(_engine, Centre, true);
         Assert.Equal(2, entered);
 
-        UiSystem.Of(_engine).HoverWithoutPress = true;
+        _engine.Ui.HoverWithoutPress = true;
         UiPointer.Frame(_engine, new Vector2(100, 100), false);
         UiPointer.Frame(_engine, Centre, false);
         Assert.Equal(3, entered);
