@@ -49,7 +49,7 @@ public class BattleFlightBench
 
         var battle = MonsterManager.inst!;
         foreach (var c in battle.truckObj!.GetComponentsInChildren<Collider>(includeInactive: true))
-            if (c.GameObject.CompareTag(TargetFollowItemScript.TargetTag)) c.Enabled = false;
+            if (c.GameObject.CompareTag(Tags.Target)) c.Enabled = false;
         var categories = GameManager.inst.currentLevel!.itemCategoryList;
         _items = new TargetFollowItemScript[ItemCount];
         for (int i = 0; i < ItemCount; i++)

@@ -32,10 +32,6 @@ public sealed class Monster : Component
     /// <summary>Seconds a hit effect stays in the scene.</summary>
     public const float HitEffectSeconds = 2f;
 
-    public const string PlayerTag = "Player";
-    public const string GroundTag = "Ground";
-    public const string ItemTag = "Obstacle";
-
     /// <summary>Hit effect made at each hit (scene data).</summary>
     public GameObject? particleObj;
 
@@ -176,24 +172,24 @@ public sealed class Monster : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // A dropped item touches with the solid shape on its child: the item is the body's object.
-        var go = other.GameObject.CompareTag(ItemTag) ? other.AttachedRigidbody?.GameObject ?? other.GameObject : other.GameObject;
+        var go = other.GameObject.CompareTag(Tags.Obstacle) ? other.AttachedRigidbody?.GameObject ?? other.GameObject : other.GameObject;
         Log.Info("MonstarCollide:" + go.Tag);
         var battle = MonsterManager.inst;
         switch (go.Tag)
         {
-            case PlayerTag:
+            case Tags.Player:
                 if (battle == null || battle.monsterState != MonsterState.Walk) return;
                 Log.Info("Pause here and start hit hole...");
                 animMonster?.SetTrigger("Attack");
                 CameraController.inst?.KickAnim();
                 battle.SettleAttackLoss();
                 break;
-            case GroundTag:
+            case Tags.Ground:
                 // Dead and End are final: a late ground contact (the body settling while it dies) must not
                 // bring a finished battle back to walking.
                 if (battle is { monsterState: MonsterState.NotStart or MonsterState.Start }) StartWalking();
                 break;
-            case ItemTag:
+            case Tags.Obstacle:
                 var item = go.GetComponent<TargetFollowItemScript>();
                 if (item != null && item.Spend())
                 {

@@ -19,9 +19,6 @@ namespace SinkholeSiege.Game.Battle;
 /// </summary>
 public sealed class TargetFollowItemScript : Component
 {
-    /// <summary>Tag of the battle target's trigger volume.</summary>
-    public const string TargetTag = "Dolchu";
-
     /// <summary>Squared distance under which two points count as the same (0.00001 apart).</summary>
     public const float SamePointSquared = 9.99999944e-11f;
 
@@ -175,7 +172,7 @@ public sealed class TargetFollowItemScript : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TargetTag) || !Spend()) return;
+        if (!other.GameObject.CompareTag(Tags.Target) || !Spend()) return;
         Log.Error("Triggered with dolchu");
         LeavePath();
         MonsterManager.inst?.TakeDamage(damageAmount);

@@ -15,9 +15,6 @@ namespace SinkholeSiege.Game.Hole;
 /// </summary>
 public sealed class Obstacle : Component
 {
-    /// <summary>Tag of every swallowable object.</summary>
-    public const string ObstacleTag = "Obstacle";
-
     /// <summary>World height below which a falling object counts as swallowed by itself.</summary>
     public const float FallHeight = -10f;
 

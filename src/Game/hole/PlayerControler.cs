@@ -248,7 +248,7 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         var centre = Transform.Position;
         // The magnet reaches the whole pull radius; otherwise only what is over the opening is chosen.
         float reach = isMegnet ? radius : radius * 0.5f;
-        int count = PhysicsQuery.OverlapSphere(centre, reach, _nearby, HoleLayers.SwallowableMask);
+        int count = PhysicsQuery.OverlapSphere(centre, reach, _nearby, Layers.SwallowableMask);
 
         ResetVictims(_nearby, count);
         SelectVictims(count);
@@ -266,7 +266,7 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         for (int i = 0; i < count; i++)
         {
             var c = nearby[i];
-            if (c == null || !c.GameObject.CompareTag(Obstacle.ObstacleTag)) continue;
+            if (c == null || !c.GameObject.CompareTag(Tags.Obstacle)) continue;
             var body = c.GameObject.GetComponent<Rigidbody>();
             if (body != null) _near.Add(body);
         }
@@ -276,7 +276,7 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         foreach (var body in _release)
         {
             if (!victims.Remove(body)) continue;
-            if (!body.GameObject.IsDestroyed) body.GameObject.Layer = HoleLayers.Loose;
+            if (!body.GameObject.IsDestroyed) body.GameObject.Layer = Layers.Loose;
         }
         _release.Clear();
         _near.Clear();
@@ -288,12 +288,12 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         {
             var c = _nearby[i];
             var go = c.GameObject;
-            if (go == GameObject || go.Layer != HoleLayers.Loose) continue;
+            if (go == GameObject || go.Layer != Layers.Loose) continue;
             var body = c.AttachedRigidbody;
             if (body == null || victims.Contains(body)) continue;
             body.Constraints = RigidbodyConstraints.None;
             victims.Add(body);
-            go.Layer = HoleLayers.Pulled;
+            go.Layer = Layers.Pulled;
             body.IsKinematic = false;
         }
     }

@@ -18,7 +18,7 @@ public sealed class PlayerObstacleCollector : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag(Obstacle.ObstacleTag)) return;
+        if (!other.GameObject.CompareTag(Tags.Obstacle)) return;
         if (GameManager.inst is not { currentState: GameState.Playing }) return;
         if (other.Transform.Position.Y >= SwallowHeight) return;
         other.GameObject.GetComponent<Obstacle>()?.Swallow();

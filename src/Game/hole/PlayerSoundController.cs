@@ -13,7 +13,7 @@ public sealed class PlayerSoundController : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(Obstacle.ObstacleTag)) return;
+        if (!other.GameObject.CompareTag(Tags.Obstacle)) return;
         if (GameManager.inst is not { currentState: GameState.Playing }) return;
         other.GameObject.GetComponent<Obstacle>()?.PlayPickupItem();
         VibrationManager.inst?.OnSuccess();

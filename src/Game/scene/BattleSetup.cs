@@ -5,6 +5,7 @@ using SinkholeSiege.Game.SceneSetup.Battle;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.SceneSetup;
 
@@ -36,7 +37,6 @@ public static class BattleSetup
 
     public static void AddBattle(GameplaySceneContext ctx)
     {
-        BattleLayers.Apply();
         CategoryIcons.Register();
 
         var go = new GameObject("MonsterManager");
@@ -64,7 +64,7 @@ public static class BattleSetup
     // The monster walks once its hit volume meets this marker, which lies over the whole board.
     private static void AddMonsterGround()
     {
-        var go = new GameObject("MonsterGround") { Tag = Monster.GroundTag, Layer = BattleLayers.MonsterGround };
+        var go = new GameObject("MonsterGround") { Tag = Tags.Ground, Layer = Layers.MonsterGround };
         go.Transform.LocalPosition = new Vector3(0f, -0.4f, 1f);
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(22f, 1f, 50f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.SceneSetup;
 
@@ -11,12 +12,6 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// </summary>
 public static class BoardSetup
 {
-    /// <summary>Layer of the level's ground: collides with loose objects (9), not with pulled ones (10).</summary>
-    public const int GroundLayer = 8;
-
-    /// <summary>Layer of objects the hole is pulling.</summary>
-    public const int PulledLayer = 10;
-
     /// <summary>
     /// Ground: x -11..11, z -24..26, top at y = 0. Levels place objects within x -10..10, z -16.5..24.5; the hole
     /// starts at (0, 0, -12) and the strip behind it fills the camera's view when it looks down at the start.
@@ -26,7 +21,7 @@ public static class BoardSetup
 
     public static void AddGround(GameplaySceneContext ctx)
     {
-        var go = new GameObject("Ground") { Layer = GroundLayer };
+        var go = new GameObject("Ground") { Layer = Layers.Ground };
         go.Transform.LocalPosition = GroundCentre;
         go.AddComponent<BoxCollider>().Size = GroundSize;
         // The drawn board sits on its own object at the collider's top face.
@@ -35,8 +30,6 @@ public static class BoardSetup
         var ground = board.AddComponent<GroundWithHole>();
         ground.Size = new Vector2(GroundSize.X, GroundSize.Z);
         ground.Thickness = GroundSize.Y;
-        // Objects being pulled (layer 10) must drop through the hole's opening, so the ground lets them pass.
-        Physics.IgnoreLayerCollision(GroundLayer, PulledLayer);
         ctx.Ground = go;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.SceneSetup;
 
@@ -16,7 +17,7 @@ public static class CameraSetup
 
     public static void AddCameraAndLight(GameplaySceneContext ctx)
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         camera.Transform.LocalPosition = CameraPosition;
         camera.Transform.LocalEulerAngles = CameraEuler;
         camera.AddComponent<Camera>().FieldOfView = FieldOfView;

@@ -9,6 +9,13 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// <summary>The game core's objects: the player data, the game manager and the level container.</summary>
 public static class CoreSetup
 {
+    /// <summary>The physics layer matrix, before the first body: who meets whom is <see cref="Layers"/>' table.</summary>
+    public static void SetPhysicsLayers(GameplaySceneContext ctx)
+    {
+        _ = ctx;
+        Layers.Apply();
+    }
+
     /// <summary>
     /// The player data. Its development switches come from the settings "isTestLevel" (default off) and
     /// "levelIntTest" (default 0); only the first copy of a run counts, as later ones remove themselves.

@@ -1,3 +1,4 @@
+using SinkholeSiege.Game.Core;
 namespace SinkholeSiege.Game.SceneSetup;
 
 /// <summary>
@@ -9,6 +10,7 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// <item>the screens before the ads: the ad manager shows the start-up splash panel of the UI manager at its creation;</item>
 /// <item>the ads before the game manager: the ad start-up (connectivity, configuration) runs before the level load;</item>
 /// <item>the game manager, whose start-up loads the level and then activates the hole;</item>
+/// <item>the physics layers' matrix, before the first body;</item>
 /// <item>then the board's ground, the hole (inactive), the skins and the weapon shop (which dress the hole and the
 /// battle's launchers), the battle, the camera and light.</item>
 /// </list>
@@ -29,6 +31,7 @@ public static class GameplaySceneBuilder
         CoreSetup.AddGameManager,
         CoreSetup.AddLoadErrorNotice,
         CoreSetup.AddStoreNotice,
+        CoreSetup.SetPhysicsLayers,
         BoardSetup.AddGround,
         HoleSetup.AddHole,
         UiSetup.WireHole,

@@ -4,6 +4,7 @@ using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.SceneSetup;
 
@@ -57,10 +58,9 @@ public static class HoleSetup
 
     public static void AddHole(GameplaySceneContext ctx)
     {
-        SetLayerRules();
         ThinGroundCollider(ctx.Ground);
 
-        var player = new GameObject("Player") { Tag = "Player", Layer = HoleLayers.Hole };
+        var player = new GameObject("Player") { Tag = Tags.Player, Layer = Layers.Hole };
         player.SetActive(false);
         player.Transform.LocalPosition = StartPosition;
 
@@ -105,26 +105,6 @@ public static class HoleSetup
         HoleUiSetup.AddJoystickAndPopups(ctx, hole);
     }
 
-    /// <summary>
-    /// The level's ground holds loose objects and the hole but lets pulled ones fall; the floor boxes hold pulled
-    /// objects only; the hole never touches the objects; its triggers see loose and pulled ones; the board's edge
-    /// walls stop the hole alone. Layer rules are settings of the run, so setting them on every build is harmless.
-    /// </summary>
-    public static void SetLayerRules()
-    {
-        for (int layer = 0; layer < Physics.LayerCount; layer++)
-        {
-            Physics.IgnoreLayerCollision(HoleLayers.HoleFloor, layer, layer != HoleLayers.Pulled);
-            Physics.IgnoreLayerCollision(HoleLayers.HoleTrigger, layer, layer != HoleLayers.Loose && layer != HoleLayers.Pulled);
-            Physics.IgnoreLayerCollision(HoleLayers.HoleBounds, layer, layer != HoleLayers.Hole);
-        }
-        Physics.IgnoreLayerCollision(HoleLayers.Ground, HoleLayers.Pulled);
-        Physics.IgnoreLayerCollision(HoleLayers.Ground, HoleLayers.Loose, false);
-        Physics.IgnoreLayerCollision(HoleLayers.Hole, HoleLayers.Loose);
-        Physics.IgnoreLayerCollision(HoleLayers.Hole, HoleLayers.Pulled);
-        Physics.IgnoreLayerCollision(HoleLayers.Hole, HoleLayers.Ground, false);
-    }
-
     // A thin slab: an object released while it is already sinking into the opening must not find itself inside
     // the ground and be thrown back up; below the slab it simply keeps falling.
     private static void ThinGroundCollider(GameObject? groundObject)
@@ -150,7 +130,7 @@ public static class HoleSetup
         var walls = new GameObject("HoleBounds");
         void Wall(string name, Vector3 position, Vector3 size)
         {
-            var go = new GameObject(name, walls.Transform) { Layer = HoleLayers.HoleBounds };
+            var go = new GameObject(name, walls.Transform) { Layer = Layers.HoleBounds };
             go.Transform.LocalPosition = position;
             go.AddComponent<BoxCollider>().Size = size;
         }
@@ -168,7 +148,7 @@ public static class HoleSetup
         var boxes = new BoxCollider[FloorBoxCount];
         for (int i = 0; i < FloorBoxCount; i++)
         {
-            var go = new GameObject("FloorBox" + i, floor.Transform) { Layer = HoleLayers.HoleFloor };
+            var go = new GameObject("FloorBox" + i, floor.Transform) { Layer = Layers.HoleFloor };
             go.Transform.LocalPosition = new Vector3(0f, -FloorThickness / 2f, 0f);
             go.Transform.LocalEulerAngles = new Vector3(0f, i * 360f / FloorBoxCount, 0f);
             var box = go.AddComponent<BoxCollider>();
@@ -183,7 +163,7 @@ public static class HoleSetup
 
     private static SphereCollider AddDetector(Transform player, PlayerControler hole)
     {
-        var go = new GameObject("Detector", player) { Layer = HoleLayers.HoleTrigger };
+        var go = new GameObject("Detector", player) { Layer = Layers.HoleTrigger };
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Center = new Vector3(0f, -2f, 0f);
@@ -195,7 +175,7 @@ public static class HoleSetup
     // Just under the board inside the opening: what enters it has started to tip in.
     private static void AddPickupTrigger(Transform visuals)
     {
-        var go = new GameObject("PickupTrigger", visuals) { Layer = HoleLayers.HoleTrigger };
+        var go = new GameObject("PickupTrigger", visuals) { Layer = Layers.HoleTrigger };
         go.Transform.LocalPosition = new Vector3(0f, VisualDrop - 0.4f, 0f);
         var cylinder = go.AddComponent<CylinderCollider>();
         cylinder.IsTrigger = true;

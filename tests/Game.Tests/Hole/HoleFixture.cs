@@ -35,7 +35,7 @@ internal sealed class HoleFixture : IDisposable
     /// <summary>A loose swallowable box of side <paramref name="size"/> resting on the board at (x, z).</summary>
     public Obstacle AddBox(float x, float z, float size, int itemId = 0, float capacity = 1f, float damage = 10f)
     {
-        var go = new GameObject("TestBox", Game.Gm.levelContainer) { Tag = Obstacle.ObstacleTag, Layer = HoleLayers.Loose };
+        var go = new GameObject("TestBox", Game.Gm.levelContainer) { Tag = Tags.Obstacle, Layer = Layers.Loose };
         go.Transform.Position = new Vector3(x, size / 2f, z);
         go.AddComponent<BoxCollider>().Size = new Vector3(size);
         go.GetComponent<BoxCollider>()!.Friction = Obstacle.SlideFriction;

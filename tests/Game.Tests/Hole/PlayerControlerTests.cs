@@ -211,7 +211,7 @@ public sealed class PlayerControlerTests : IDisposable
         _f.Game.PointerFrame(HoleFixture.PressPoint, true);
 
         Assert.Equal(selected, hole.victims.Contains(box.rb!));
-        Assert.Equal(selected ? HoleLayers.Pulled : HoleLayers.Loose, box.GameObject.Layer);
+        Assert.Equal(selected ? Layers.Pulled : Layers.Loose, box.GameObject.Layer);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public sealed class PlayerControlerTests : IDisposable
         _f.Game.PointerFrame(HoleFixture.PressPoint, true);
 
         Assert.DoesNotContain(box.rb!, hole.victims);
-        Assert.Equal(HoleLayers.Loose, box.GameObject.Layer);
+        Assert.Equal(Layers.Loose, box.GameObject.Layer);
     }
 
     [Fact]
@@ -252,7 +252,7 @@ public sealed class PlayerControlerTests : IDisposable
 
     private Rigidbody Floating(Vector3 at)
     {
-        var go = new SinkholeSiege.Runtime.Scene.GameObject("Floating") { Layer = HoleLayers.Pulled };
+        var go = new SinkholeSiege.Runtime.Scene.GameObject("Floating") { Layer = Layers.Pulled };
         go.Transform.Position = at;
         go.AddComponent<SphereCollider>().Radius = 0.1f;
         var body = go.AddComponent<Rigidbody>();

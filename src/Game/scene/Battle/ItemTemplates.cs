@@ -6,6 +6,7 @@ using SinkholeSiege.Game.SceneSetup.Shapes;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.SceneSetup.Battle;
 
@@ -46,8 +47,8 @@ internal static class ItemTemplates
     {
         var look = Looks[category];
         var item = GameObject.CreateTemplate("Item_" + ItemCategories.Names[category]);
-        item.Tag = Monster.ItemTag;
-        item.Layer = BattleLayers.ItemProbe;
+        item.Tag = Tags.Obstacle;
+        item.Layer = Layers.ItemProbe;
 
         var visual = new GameObject("Visual", item.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, -look.Size.Y / 2f, 0f);
@@ -57,7 +58,7 @@ internal static class ItemTemplates
         body.IsKinematic = true;
         body.Mass = 0.5f;
         // The solid shape sits on its own child, on the layer of loose items; the root keeps the probe's layer.
-        var solidObject = new GameObject("Body", item.Transform) { Tag = Monster.ItemTag, Layer = BattleLayers.Item };
+        var solidObject = new GameObject("Body", item.Transform) { Tag = Tags.Obstacle, Layer = Layers.Item };
         Collider solid = kind == ColliderKind.Sphere
             ? solidObject.AddComponent<SphereCollider>()
             : solidObject.AddComponent<BoxCollider>();

@@ -5,6 +5,7 @@ using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 using static SinkholeSiege.Game.SceneSetup.Battle.Primitives;
+using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.SceneSetup.Battle;
 
@@ -23,7 +24,7 @@ internal static class MonsterBuilder
 
     public static Monster Build()
     {
-        var root = new GameObject("Monster") { Layer = BattleLayers.MonsterBody };
+        var root = new GameObject("Monster") { Layer = Layers.MonsterBody };
         root.SetActive(false);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 40f;
@@ -31,7 +32,7 @@ internal static class MonsterBuilder
         var solid = root.AddComponent<BoxCollider>();
         solid.Size = new Vector3(1.4f, 2.4f, 1.1f);
         solid.Center = new Vector3(0f, 1.2f, 0f);
-        Box(root.Transform, "HitVolume", new(0f, 1.75f, 0f), new(2.8f, 3.5f, 1.6f), BattleLayers.MonsterHit, trigger: true);
+        Box(root.Transform, "HitVolume", new(0f, 1.75f, 0f), new(2.8f, 3.5f, 1.6f), Layers.MonsterHit, trigger: true);
 
         var monster = root.AddComponent<Monster>();
         monster.rb = body;

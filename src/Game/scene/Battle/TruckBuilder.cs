@@ -3,6 +3,7 @@ using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 using static SinkholeSiege.Game.SceneSetup.Battle.Primitives;
+using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.SceneSetup.Battle;
 
@@ -61,15 +62,15 @@ internal static class TruckBuilder
         Part(t, "Beacon", PrimitiveShape.Box, new(0f, 2.02f, 1.15f), new(0.5f, 0.1f, 0.18f), Hex(0xFFC21A));
 
         // Solid parts that hold what drops in, and the target volume over the bed.
-        Box(t, "FloorBody", new(0f, 0.72f, -0.55f), new(1.9f, 0.28f, 2.4f), BattleLayers.Truck);
-        Box(t, "LeftBody", new(-0.89f, 1.16f, -0.55f), new(0.12f, 0.62f, 2.4f), BattleLayers.Truck);
-        Box(t, "RightBody", new(0.89f, 1.16f, -0.55f), new(0.12f, 0.62f, 2.4f), BattleLayers.Truck);
-        Box(t, "TailgateBody", new(0f, 1.06f, -1.7f), new(1.9f, 0.44f, 0.12f), BattleLayers.Truck);
-        Box(t, "CabBody", new(0f, 1.2f, 1.45f), new(1.9f, 1.5f, 1.8f), BattleLayers.Truck);
-        Box(t, "ChassisBody", new(0f, 0.4f, 0f), new(1.9f, 0.6f, 3.7f), BattleLayers.Truck);
+        Box(t, "FloorBody", new(0f, 0.72f, -0.55f), new(1.9f, 0.28f, 2.4f), Layers.Truck);
+        Box(t, "LeftBody", new(-0.89f, 1.16f, -0.55f), new(0.12f, 0.62f, 2.4f), Layers.Truck);
+        Box(t, "RightBody", new(0.89f, 1.16f, -0.55f), new(0.12f, 0.62f, 2.4f), Layers.Truck);
+        Box(t, "TailgateBody", new(0f, 1.06f, -1.7f), new(1.9f, 0.44f, 0.12f), Layers.Truck);
+        Box(t, "CabBody", new(0f, 1.2f, 1.45f), new(1.9f, 1.5f, 1.8f), Layers.Truck);
+        Box(t, "ChassisBody", new(0f, 0.4f, 0f), new(1.9f, 0.6f, 3.7f), Layers.Truck);
         // Inside the bed's walls and above them: whatever touches it is over the bed and drops into it.
-        var target = Box(t, "Dolchu", new(0f, 1.75f, -0.5f), new(1.4f, 1.6f, 1.9f), BattleLayers.Target, trigger: true);
-        target.GameObject.Tag = TargetFollowItemScript.TargetTag;
+        var target = Box(t, "Dolchu", new(0f, 1.75f, -0.5f), new(1.4f, 1.6f, 1.9f), Layers.Target, trigger: true);
+        target.GameObject.Tag = Tags.Target;
 
         targetPoint = Pivot(t, "TargetPoint", TargetPoint);
         return truck;

@@ -17,11 +17,6 @@ namespace SinkholeSiege.Game.SceneSetup.Levels;
 /// </summary>
 public static class LevelTemplateBuilder
 {
-    /// <summary>Layer of the level's loose objects.</summary>
-    public const int LooseLayer = 9;
-
-    public const string ObstacleTag = "Obstacle";
-
     public static GameObject Build(LevelFile file, string templateName)
     {
         var root = GameObject.CreateTemplate(templateName);
@@ -70,8 +65,8 @@ public static class LevelTemplateBuilder
         HexColour.TryParse(data.color, out var colour);
         var go = new GameObject(data.name ?? $"{data.shape}_{index}", parent)
         {
-            Tag = ObstacleTag,
-            Layer = LooseLayer,
+            Tag = Tags.Obstacle,
+            Layer = Layers.Loose,
         };
         go.Transform.LocalPosition = Vec(data.position);
         if (data.rotation is { } r) go.Transform.LocalEulerAngles = Vec(r);
