@@ -20,6 +20,11 @@ public static class Program
             FrameAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60_000, args.Contains("--battle"));
             return;
         }
+        if (args.Length > 0 && args[0] == "--renderer")
+        {
+            RendererProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--scale")
         {
             ScaleProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace SinkholeSiege.Desktop.Rendering;
 
-/// <summary>One primitive twice over: uploaded for drawing on its own, and as plain arrays for the batcher to transform.</summary>
+/// <summary>One primitive twice over: uploaded for drawing on its own, and as plain arrays for the instancer to upload.</summary>
 internal sealed class PrimitiveMesh
 {
     public PrimitiveMesh(Mesh gpu, MeshGeometry geometry)

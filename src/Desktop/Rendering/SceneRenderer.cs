@@ -6,9 +6,10 @@ namespace SinkholeSiege.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from <see cref="Camera.Main"/> into a rectangle of the window: opaque meshes, the pit
-/// and the board with its opening, blob shadows, see-through meshes far to near, then particles. Meshes are
-/// drawn one by one (instancing is unreliable in this raylib binding). Main thread, between BeginDrawing
-/// and EndDrawing; create it after the window opens and dispose it before the window closes.
+/// and the board with its opening, blob shadows, see-through meshes far to near, then particles. Plain lit
+/// meshes are drawn instanced, a call per mesh (<see cref="MeshInstancer"/>); textured, unlit and see-through
+/// ones one by one. Main thread, between BeginDrawing and EndDrawing; create it after the window opens and
+/// dispose it before the window closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GroundRenderer _ground;
     private readonly ShadowRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly MeshBatcher _batcher = new();
+    private readonly MeshInstancer _instancer = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new(256);
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
@@ -34,6 +35,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Looks a named picture up for <see cref="MeshRenderer.Texture"/> and the hole's ring; null when unknown.</summary>
     public Func<string, Texture2D?>? TextureLookup { get; set; }
+
+    /// <summary>The instanced pass, for the benchmark that replays its draw list.</summary>
+    internal MeshInstancer Instancer => _instancer;
 
     /// <summary>Meshes drawn in the last frame, for the statistics line.</summary>
     public int DrawnMeshes { get; private set; }
@@ -61,10 +65,10 @@ internal sealed class SceneRenderer : IDisposable
             lighting.Apply(_lit);
             _unlitState = -1f;
             _texOffsetState = new Vector2(float.NaN);
-            _batcher.Begin(lighting, viewProjection);
+            _instancer.Begin(lighting, viewProjection);
             DrawOpaque(camera);
-            _batcher.Flush();
-            DrawCalls += _batcher.DrawCalls;
+            _instancer.Flush();
+            DrawCalls += _instancer.DrawCalls;
             if (ground != null) _ground.Draw(ground, lighting, TextureLookup);
             _shadows.Draw(ground, lighting);
             DrawTransparent();
@@ -80,6 +84,43 @@ internal sealed class SceneRenderer : IDisposable
         var bottom = RaylibMath.ToColor(background with { W = 1f });
         Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, top, bottom);
     }
+
+    /// <summary>
+    /// Only the meshes of <see cref="Draw"/> (no backdrop, board, shadows or particles), for the benchmark that
+    /// holds the renderer against a bare program drawing the same meshes. Records each mesh drawn on its own in
+    /// <paramref name="singles"/> when given.
+    /// </summary>
+    internal void DrawMeshes(Rectangle view, List<(Mesh Mesh, Matrix4x4 Model, Color Color)>? singles = null)
+    {
+        DrawnMeshes = 0;
+        DrawCalls = 0;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var lighting = FrameLighting.From(RenderWorld.Lights.First(), camera, RenderWorld.Grounds.First());
+        _eye = camera.Transform.Position;
+        _forward = camera.Transform.Forward;
+        _focalPixels = view.Height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var viewProjection = Begin3D(view, camera);
+        try
+        {
+            lighting.Apply(_lit);
+            _unlitState = -1f;
+            _texOffsetState = new Vector2(float.NaN);
+            _singles = singles;
+            _instancer.Begin(lighting, viewProjection);
+            DrawOpaque(camera);
+            _instancer.Flush();
+            DrawCalls += _instancer.DrawCalls;
+            DrawTransparent();
+        }
+        finally
+        {
+            _singles = null;
+            End3D();
+        }
+    }
+
+    private List<(Mesh Mesh, Matrix4x4 Model, Color Color)>? _singles;
 
     /// <summary>Sets up the 3D pass; returns the world-to-clip matrix (row vectors).</summary>
     private static Matrix4x4 Begin3D(Rectangle view, Camera camera)
@@ -131,21 +172,21 @@ internal sealed class SceneRenderer : IDisposable
                 if (r.Color.W > 0.002f) _transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
                 continue;
             }
-            if (r.Texture == null && !r.Unlit && _batcher.Valid) BatchMesh(r);
+            if (r.Texture == null && !r.Unlit && _instancer.Valid) InstanceMesh(r);
             else DrawMesh(r);
         }
     }
 
-    private void BatchMesh(MeshRenderer r)
+    private void InstanceMesh(MeshRenderer r)
     {
         var t = r.Transform;
         var worldScale = t.LossyScale;
-        var rotation = Matrix4x4.CreateFromQuaternion(t.Rotation);
+        var rotation = t.Rotation;
         var position = t.Position + Vector3.Transform(r.Offset * worldScale, rotation);
         var size = r.Size;
         int level = GpuMeshes.LevelFor(PixelsAcross(size * worldScale, position));
         var mesh = r.Shape == PrimitiveShape.Capsule ? _meshes.Capsule(size, level, out size) : _meshes.Get(r.Shape, level);
-        _batcher.Add(mesh, size * worldScale, rotation, position, RaylibMath.ToColor(r.Color));
+        _instancer.Add(mesh, size * worldScale, rotation, position, RaylibMath.ToColor(r.Color));
         DrawnMeshes++;
     }
 
@@ -180,6 +221,7 @@ internal sealed class SceneRenderer : IDisposable
         if (texOffset != _texOffsetState) { _lit.Set("texOffset", texOffset); _texOffsetState = texOffset; }
         _lit.SetColorAndTexture(RaylibMath.ToColor(r.Color), texture);
         var model = RaylibMath.Model(size, r.Offset, world);
+        _singles?.Add((mesh, model, RaylibMath.ToColor(r.Color)));
         Raylib.DrawMesh(mesh, _lit.Material, RaylibMath.ToRaylib(model));
         DrawnMeshes++;
         DrawCalls++;
@@ -195,7 +237,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _batcher.Dispose();
+        _instancer.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         _ground.Dispose();

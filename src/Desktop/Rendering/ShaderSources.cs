@@ -218,6 +218,35 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Copies of one mesh placed by the vertex shader from a record per copy: position, scale, rotation (a
+    /// quaternion) and colour. Normals go through the inverse scale so that squashed shapes keep their shading.
+    /// </summary>
+    public const string WorldInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 10) in vec3 instancePosition;
+        layout(location = 11) in vec3 instanceScale;
+        layout(location = 12) in vec4 instanceRotation;
+        layout(location = 13) in vec4 instanceColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        vec3 turn(vec4 q, vec3 v) { return v + 2.0 * cross(q.xyz, cross(q.xyz, v) + q.w * v); }
+        void main()
+        {
+            vec3 inverseScale = mix(vec3(0.0), 1.0 / instanceScale, greaterThan(abs(instanceScale), vec3(1e-6)));
+            vec3 p = turn(instanceRotation, vertexPosition * instanceScale) + instancePosition;
+            vec3 n = turn(instanceRotation, vertexNormal * inverseScale);
+            fragPosition = p;
+            fragNormal = dot(n, n) > 1e-24 ? n : vec3(0.0, 1.0, 0.0);
+            fragColor = instanceColor;
+            gl_Position = mvp * vec4(p, 1.0);
+        }
+        """;
+
     public const string WorldMeshFragment = """
         #version 330
         in vec3 fragPosition;

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using SinkholeSiege.Desktop.Rendering;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
+
+namespace SinkholeSiege.Desktop.Tests.Rendering;
+
+/// <summary>The instanced pass in a real window (needs a display; under CI a virtual one), read back pixel by pixel.</summary>
+public sealed class MeshInstancerWindowTests
+{
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>
+    /// Copies of one mesh in one call each keep their own place, size, turn and colour: a red box left, a green one
+    /// turned right, a blue one flattened above, and the background between them. The camera looks along +z from
+    /// 10 units back: 2 units off the axis are about 174 pixels off the centre of a 540 x 960 view, and a unit box
+    /// is about 88 pixels across.
+    /// </summary>
+    [Fact]
+    public void Copies_OfOneMesh_KeepTheirOwnPlaceTurnSizeAndColour()
+    {
+        if (!HasDisplay) return;
+        using var engine = new Engine();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        new GameObject("Light").AddComponent<DirectionalLight>().Direction = new Vector3(0f, 0f, 1f);
+        Box(new Vector3(-2f, 0f, 0f), Vector3.One, Quaternion.Identity, new Vector4(1f, 0f, 0f, 1f));
+        Box(new Vector3(2f, 0f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f), new Vector4(0f, 1f, 0f, 1f));
+        Box(new Vector3(0f, 2f, 0f), new Vector3(2f, 0.3f, 1f), Quaternion.Identity, new Vector4(0f, 0f, 1f, 1f));
+        engine.Tick(1 / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "instancer test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.White);
+            renderer.DrawMeshes(new Rectangle(0, 0, 540, 960));
+            Raylib.EndDrawing();
+            var shot = Raylib.LoadImageFromScreen();
+            try
+            {
+                Assert.Equal(3, renderer.DrawnMeshes);
+                Assert.Equal(1, renderer.DrawCalls);
+                Dominant(Raylib.GetImageColor(shot, 96, 480), 0);
+                Dominant(Raylib.GetImageColor(shot, 444, 480), 1);
+                // Turned 45 degrees, the green box is a diamond: its top corner reaches above where a square's edge
+                // would be, and a square's corner is empty.
+                Dominant(Raylib.GetImageColor(shot, 444, 480 - 52), 1);
+                Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 444 + 38, 480 - 38));
+                Dominant(Raylib.GetImageColor(shot, 270, 305), 2);
+                // Flattened: 0.3 units tall, so 25 pixels above its centre is past it.
+                Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 270, 305 - 25));
+                Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 270, 480));
+            }
+            finally { Raylib.UnloadImage(shot); }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static void Box(Vector3 position, Vector3 scale, Quaternion rotation, Vector4 colour)
+    {
+        var go = new GameObject("Box");
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotation;
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshRenderer>().Color = colour;
+    }
+
+    private static void Dominant(Color c, int channel)
+    {
+        int[] v = { c.R, c.G, c.B };
+        for (int i = 0; i < 3; i++)
+            if (i != channel) Assert.True(v[channel] > v[i] + 40, $"channel {channel} should lead in {c}");
+    }
+}
