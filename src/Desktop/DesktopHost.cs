@@ -2,6 +2,7 @@ using Raylib_cs;
 using SinkholeSiege.Desktop.Audio;
 using SinkholeSiege.Desktop.Rendering;
 using SinkholeSiege.Desktop.Ui;
+using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.UI;
@@ -19,6 +20,7 @@ internal sealed class DesktopHost : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
     private const float FirstFrameBackLimit = 1f / 30f;
+    public const string ScreenshotSavedMessage = "Screenshot saved";
     // The longest the swap is put off while the driver still draws; the frame's pace limits it too.
     private const double RasterPollSeconds = 0.012;
 
@@ -249,7 +251,8 @@ internal sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         _drawMs = (_pacer.Now - t0) * 1000;
         if (screenshot != null) ScreenCapture.Save(screenshot);
-        if (_screenshotAsked) ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir));
+        if (_screenshotAsked && ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir)))
+            if (Runtime.Scene.Component.IsAlive(NotificationHandler.instance)) NotificationHandler.instance!.ShowNotification(ScreenshotSavedMessage);
         _screenshotAsked = false;
         // The driver draws while input is polled; the swap then has little left to wait for.
         _fence = GlFence.Submit();

@@ -386,10 +386,19 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
     public void SettingRateUsButtonClick()
     {
         var page = Settings.Current.Get(StoreDetailsPageUrlSetting);
-        WebOpener.Open(page + "?id=" + Uri.EscapeDataString(AppInfo.Identifier));
+        OpenOrSay(page + "?id=" + Uri.EscapeDataString(AppInfo.Identifier));
     }
 
-    public void SettingPrivacyPolicyButtonClick() => WebOpener.Open(Settings.Current.Get(PrivacyPolicyUrlSetting));
+    public void SettingPrivacyPolicyButtonClick() => OpenOrSay(Settings.Current.Get(PrivacyPolicyUrlSetting));
+
+    /// <summary>The toast when a page could not be handed to a browser (none installed, or the address refused).</summary>
+    public const string NoBrowserMessage = "No web browser could be opened";
+
+    // On a desktop the page opens in another window, or not at all: without a word the button would seem dead.
+    private static void OpenOrSay(string address)
+    {
+        if (!WebOpener.Open(address)) NotificationHandler.instance?.ShowNotification(NoBrowserMessage);
+    }
 
     private void SetVibrationIcon(bool on)
     {

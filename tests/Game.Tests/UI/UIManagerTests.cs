@@ -315,6 +315,23 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal(new[] { "http://127.0.0.1/store/apps/details?id=" + AppInfo.Identifier, "http://127.0.0.1/privacy" }, opener.Opened);
     }
 
+    private sealed class NoBrowser : IUrlOpener
+    {
+        public bool Open(Uri address) => false;
+    }
+
+    [Fact]
+    public void RateAndPrivacy_WithNoBrowser_SayItInAToast()
+    {
+        WebOpener.Opener = new NoBrowser();
+        _game.Start();
+        Ui.SettingRateUsButtonClick();
+        Ui.SettingPrivacyPolicyButtonClick();
+        var toasts = NotificationHandler.instance!.container!.Transform.Children;
+        Assert.Equal(2, toasts.Count);
+        Assert.All(toasts, t => Assert.Equal(UIManager.NoBrowserMessage, t.GameObject.GetComponentInChildren<SinkholeSiege.Runtime.UI.Text>()!.Value));
+    }
+
     [Fact]
     public void CreateGemObj_AddsADiamond_AndTheGemGoesAfterTwoSeconds()
     {
