@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _screenshotAsked;
     private readonly PauseCard _pauseCard = new();
     private bool _resuming;
+    private bool _reportedAway;
     private double _drawMs;
     private const int StatsWarmUpFrames = 30;
     private int _frames;
@@ -224,7 +225,10 @@ internal sealed class DesktopHost : IDisposable
             Log.Info(background ? "Window lost focus: game paused." : "Window regained focus: the pause card waits for the player.");
         }
         // The game hears "left the foreground" only for a minimise or a long absence (app-open ads key off it).
-        if (_focus.Away != _engine.Paused) _engine.ReportPause(_focus.Away);
+        // Only the window's own changes are reported: a video the game shows reports its own pause.
+        if (_focus.Away == _reportedAway) return;
+        _reportedAway = _focus.Away;
+        _engine.ReportPause(_reportedAway);
     }
 
     private void HandleWindowKeys()

@@ -72,6 +72,7 @@ public sealed class UiRenderer : IDisposable
                 DrawnItems++;
             }
         }
+        if (engine.Ui.Navigation.HighlightShown) DrawFocus(engine.Ui.Navigation.Focused!, screen);
         if (DrawLetterbox) DrawBars(last ?? CanvasViewport.Fit(Canvas.DefaultReferenceSize, screen), windowWidth, windowHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -232,6 +233,23 @@ public sealed class UiRenderer : IDisposable
     {
         c = Vector4.Clamp(c, Vector4.Zero, Vector4.One);
         return new Color((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
+    }
+
+    // Canvas units the ring stands off the button, and its width.
+    private const float FocusMargin = 14f, FocusWidth = 9f;
+
+    /// <summary>The keyboard focus: a softly pulsing yellow ring around the focused button.</summary>
+    private void DrawFocus(Button button, Vector2 screen)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        var canvas = button.GetComponentInParent<Canvas>();
+        if (rect == null || canvas == null) return;
+        var vp = canvas.ViewportFor(screen);
+        var r = rect.WorldRect;
+        var (x, y, w, h) = vp.CanvasRectToScreen(new UiRect(r.X - FocusMargin, r.Y - FocusMargin, r.Width + 2 * FocusMargin, r.Height + 2 * FocusMargin));
+        byte alpha = (byte)(190 + 65 * MathF.Sin((float)Raylib.GetTime() * 6f));
+        float radius = MathF.Min(w, h) * 0.3f;
+        _shapes.RoundedOutline(x, y, w, h, radius, MathF.Max(2f, FocusWidth * vp.Scale), new Color((byte)255, (byte)214, (byte)10, alpha));
     }
 
     public void Dispose()

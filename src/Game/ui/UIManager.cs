@@ -166,8 +166,14 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         // A development key: every desktop player has a keyboard.
         if (Settings.Current.GetBool("dev") && Input.GetKeyDown(Key.RightArrow)) SkipLevelClick();
 
-        // Escape is the desktop's back key: it steps out of the open overlay, or opens settings.
-        if (Input.GetKeyDown(Key.Escape)) EscapePressed();
+        // Escape (and the gamepad's east button) is the desktop's back key: it steps out of the open overlay, or
+        // opens settings; the gamepad's Start opens them too.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadEast) || Input.GetKeyDown(Key.PadStart)) EscapePressed();
+
+        // The keys move the focus on every screen that covers the board; on the home screen the arrows do while
+        // WASD and the stick start and steer the hole; in play they all steer.
+        Engine.Current.Ui.Navigation.Mode = OverlayShown() || BattleStarted() ? NavigationMode.All
+                : IsShown(homePanel) ? NavigationMode.ArrowsOnly : NavigationMode.Off;
 
         HoldLevelUnderPanels();
     }
@@ -187,12 +193,11 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         Time.timeScale = hold ? 0f : 1f;
     }
 
-    private bool LevelInPlay()
-    {
-        if (IsShown(resultScreen)) return false;
-        if (GameManager.inst is { currentState: GameState.Playing }) return true;
-        return Battle.MonsterManager.inst is { } battle && IsAlive(battle) && battle.monsterState != Battle.MonsterState.NotStart;
-    }
+    private bool LevelInPlay() =>
+        !IsShown(resultScreen) && (GameManager.inst is { currentState: GameState.Playing } || BattleStarted());
+
+    private static bool BattleStarted() =>
+        Battle.MonsterManager.inst is { } battle && IsAlive(battle) && battle.monsterState != Battle.MonsterState.NotStart;
 
     private void EscapePressed()
     {

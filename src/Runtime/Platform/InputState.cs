@@ -19,6 +19,8 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     /// <summary>Steering from WASD, arrows or a gamepad stick: x right, y up (screen sense), length at most 1.</summary>
     public Vector2 SteerAxis { get; set; }
+    /// <summary>The gamepad's left stick as the host last handed it (zero inside its dead zone).</summary>
+    public Vector2 Stick { get; private set; }
     /// <summary>Window size in pixels, for mapping the pointer onto the canvas.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
@@ -64,6 +66,7 @@ public sealed class InputState
         // The widgets hit-test one point a frame: where this frame's press or release happened, if there was one.
         if (!pointerMoved) PointerPosition = frame.PointerPosition;
         var stick = frame.Stick;
+        Stick = stick;
         SteerAxis = stick != Vector2.Zero ? ClampLength(stick) : KeyAxis(frame.ArrowsSteer);
         return taken;
     }

@@ -26,7 +26,11 @@ public sealed class UiSystem
     private PointerTarget? _hovered;
     private Vector2 _lastDragPixel;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Navigation = new UiNavigation(this);
+    }
 
     /// <summary>The enabled root canvases, lowest <see cref="Canvas.SortOrder"/> first (then in order of enabling).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder
@@ -44,6 +48,9 @@ public sealed class UiSystem
     /// is not dismissed by it, as it would not be by a finger that has left the glass.
     /// </summary>
     public bool HoverWithoutPress { get; set; }
+
+    /// <summary>Keyboard and gamepad focus over the buttons.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>The graphic the pointer was over at the last update, if any (a blocker counts).</summary>
     public Graphic? PointerGraphic { get; private set; }
@@ -110,7 +117,12 @@ public sealed class UiSystem
     {
         var input = _engine.Input;
         ProcessPointer(input);
-        SteerJoysticks(input.SteerAxis);
+        Navigation.Step(input);
+        // While the arrows move the focus, only WASD and the stick steer.
+        var steer = Navigation.Mode == NavigationMode.ArrowsOnly
+            ? (input.Stick != Vector2.Zero ? input.SteerAxis : input.KeyAxis(arrows: false))
+            : input.SteerAxis;
+        SteerJoysticks(steer);
         StepPressFeedback(unscaledDelta);
     }
 
