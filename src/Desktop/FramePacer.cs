@@ -30,7 +30,7 @@ internal sealed class FramePacer
         {
             whileWaiting();
             double left = end - Now;
-            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(PollInterval, left)));
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp(left, 0, PollInterval)));
         }
     }
 
@@ -48,7 +48,8 @@ internal sealed class FramePacer
         while (_next - Now > 0.002)
         {
             whileWaiting?.Invoke();
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(PollInterval, _next - Now - 0.0015)));
+            // The clock moves between the check and here: never a negative sleep.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp(_next - Now - 0.0015, 0, PollInterval)));
         }
         whileWaiting?.Invoke();
         while (Now < _next) Thread.SpinWait(64);

@@ -119,8 +119,9 @@ public sealed class UiSystem
         ProcessPointer(input);
         Navigation.Step(input);
         // While the arrows move the focus, only WASD and the stick steer.
-        var steer = Navigation.Mode == NavigationMode.ArrowsOnly
-            ? (input.Stick != Vector2.Zero ? input.SteerAxis : input.KeyAxis(arrows: false))
+        bool arrowsHeld = input.GetKey(Key.UpArrow) || input.GetKey(Key.DownArrow) || input.GetKey(Key.LeftArrow) || input.GetKey(Key.RightArrow);
+        var steer = Navigation.Mode == NavigationMode.ArrowsOnly && arrowsHeld && input.Stick == Vector2.Zero
+            ? input.KeyAxis(arrows: false)
             : input.SteerAxis;
         SteerJoysticks(steer);
         StepPressFeedback(unscaledDelta);
