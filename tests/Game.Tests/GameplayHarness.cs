@@ -117,6 +117,15 @@ internal sealed class GameplayHarness : IDisposable
         if (release) PointerFrame(from + offset, false);
     }
 
+    /// <summary>Runs one frame with its input handed in as the window's pump hands it (steering worked out from the keys).</summary>
+    public void InputFrame(params InputEvent[] events)
+    {
+        var frame = new InputFrame { ScreenSize = Window, ArrowsSteer = true };
+        foreach (var e in events) frame.TryAdd(e);
+        Engine.Input.Apply(frame);
+        Tick();
+    }
+
     /// <summary>A key pressed for one frame and released in the next, as a player taps it.</summary>
     public void TapKey(Key key)
     {

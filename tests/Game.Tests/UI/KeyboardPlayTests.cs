@@ -49,9 +49,9 @@ public sealed class KeyboardPlayTests
     {
         using var game = new GameplayHarness();
         game.Start();
-        game.Engine.Input.SetKey(Key.W, true);
-        game.Tick(40);
-        game.Engine.Input.SetKey(Key.W, false);
+        game.InputFrame(InputEvent.KeyDown(Key.W));
+        for (int i = 0; i < 40; i++) game.InputFrame();
+        game.InputFrame(InputEvent.KeyUp(Key.W));
         Assert.Equal(GameState.Playing, game.Gm.currentState);
 
         TickUntil(game, () => Ui.reviveTimerPanel!.ActiveInHierarchy, 120f);
@@ -149,9 +149,9 @@ public sealed class KeyboardPlayTests
         game.Start();
         game.StartPlay();
         var at = SinkholeSiege.Game.Hole.PlayerControler.inst!.Transform.Position;
-        game.Engine.Input.SetKey(Key.RightArrow, true);
-        game.Tick(30);
-        game.Engine.Input.SetKey(Key.RightArrow, false);
+        game.InputFrame(InputEvent.KeyDown(Key.RightArrow));
+        for (int i = 0; i < 30; i++) game.InputFrame();
+        game.InputFrame(InputEvent.KeyUp(Key.RightArrow));
         Assert.NotEqual(at, SinkholeSiege.Game.Hole.PlayerControler.inst.Transform.Position);
         Assert.False(Nav(game).HighlightShown);
     }
