@@ -166,7 +166,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceNoti
 
         // The temporary file is a complete save only if it passes its check; it counts when nothing newer does.
         bool useTemp = temp.Good && temp.Generation > (current.Good ? current.Generation : -1) && temp.Generation > (previous.Good ? previous.Generation : -1);
-        if (!useTemp && temp.Exists) TryDelete(TempPath);
+        // Files that another copy of the game owns are read, never moved: its save may be under way.
+        bool mayWrite = !InUseElsewhere;
+        if (!useTemp && temp.Exists && mayWrite) TryDelete(TempPath);
 
         if (current.Good && !useTemp)
         {
@@ -174,7 +176,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceNoti
             return;
         }
         // A damaged current file goes aside at once, so that the next save cannot overwrite it.
-        string? currentAside = current.Exists && !current.Good ? KeepAside(FilePath, stamp) : null;
+        string? currentAside = current.Exists && !current.Good ? (mayWrite ? KeepAside(FilePath, stamp) : FilePath) : null;
         string damaged = $"{FilePath} is damaged ({current.Problem}); kept aside as {currentAside}";
 
         if (useTemp)
@@ -182,7 +184,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceNoti
             Use(temp);
             // The interrupted save's renames are finished now: left as a temporary file, it would be the first thing
             // the next save overwrites, and a kill during that write would lose it.
-            if (!InUseElsewhere) FinishInterruptedSave(current.Good);
+            if (mayWrite) FinishInterruptedSave(current.Good);
             if (currentAside != null) Log.Error($"Preferences: {damaged}; using {TempPath}, a complete save whose rename was cut short.");
             else Log.Info($"Preferences: using {TempPath}, a complete save whose rename was cut short.");
             return;
@@ -199,7 +201,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceNoti
 
         var kept = new List<string>(2);
         if (currentAside != null) kept.Add(currentAside + " (" + current.Problem + ")");
-        if (previous.Exists) kept.Add(KeepAside(PreviousPath, stamp) + " (" + previous.Problem + ")");
+        if (previous.Exists) kept.Add((mayWrite ? KeepAside(PreviousPath, stamp) : PreviousPath) + " (" + previous.Problem + ")");
         Log.Error("Preferences: no generation could be read; starting from defaults. Kept aside: " + string.Join(", ", kept));
         _notices.Enqueue(ResetNotice);
     }
