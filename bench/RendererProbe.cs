@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using SinkholeSiege.Desktop.Rendering;
+using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Rendering;
 
 namespace SinkholeSiege.Bench;
@@ -48,17 +49,18 @@ public static class RendererProbe
         try
         {
             var view = new Rectangle(0, 0, Width, Height);
+            var engine = Engine.Current;
             using var renderer = new SceneRenderer();
             void DrawGame()
             {
                 Raylib.ClearBackground(Color.SkyBlue);
-                renderer.DrawMeshes(view);
+                renderer.DrawMeshes(engine, view);
             }
             for (int i = 0; i < WarmUpFrames; i++) Frame(DrawGame);
             var singles = new List<(Mesh Mesh, Matrix4x4 Model, Color Color)>();
-            Frame(() => renderer.DrawMeshes(view, singles));
+            Frame(() => renderer.DrawMeshes(engine, view, singles));
             var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no camera.");
-            var lighting = FrameLighting.From(RenderWorld.Lights.First(), camera, RenderWorld.Grounds.First());
+            var lighting = FrameLighting.From(engine.Render.Lights.First(), camera, engine.Render.Grounds.First());
             var viewProjection = RaylibMath.GlView(camera) * RaylibMath.GlPerspective(camera.FieldOfView, (float)Width / Height, camera.NearClip, camera.FarClip);
             using var bare = new BareInstancedDraw(renderer.Instancer.LastFrame(), singles, lighting);
             void DrawBare()

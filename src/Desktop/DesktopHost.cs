@@ -246,7 +246,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var t0 = _pacer.Now;
-        _renderer!.Draw(view);
+        _renderer!.Draw(_engine, view);
         _input.Poll();
         _allocations.Mark(FrameAllocations.Part.Scene);
         _ui!.Draw(_engine, w, h);

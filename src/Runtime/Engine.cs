@@ -2,6 +2,7 @@ using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
 using SinkholeSiege.Runtime.Timing;
@@ -13,7 +14,7 @@ namespace SinkholeSiege.Runtime;
 /// <summary>
 /// The runtime the game's components live in: one per process, reached through <see cref="Current"/>.
 /// <see cref="Tick"/> runs one frame; the window loop and the tests call it with the frame's real duration.
-/// The engine owns its systems (widgets, physics, tweens, animation) and calls each at its place in the frame,
+/// The engine owns its systems (widgets, physics, tweens, animation, what is drawn) and calls each at its place in the frame,
 /// so that no system's order depends on when it was first used. Main thread only.
 /// </summary>
 public sealed class Engine : IDisposable
@@ -48,6 +49,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem(this);
         Tweens = new TweenRunner(this);
         Animation = new AnimationSystem();
+        Render = new RenderWorld();
     }
 
     public static Engine Current => _current is { _disposed: false } e ? e : throw new InvalidOperationException("No engine is running.");
@@ -69,6 +71,8 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; }
     /// <summary>The enabled animators and particle effects.</summary>
     public AnimationSystem Animation { get; }
+    /// <summary>What the window draws: the enabled cameras, lights, grounds and mesh renderers.</summary>
+    public RenderWorld Render { get; }
 
     /// <summary>
     /// The physics of this engine, made on first use: by the first enabled collider, rigid body or mover, the

@@ -88,6 +88,14 @@ public sealed class EngineTests : IDisposable
         Assert.Equal(new[] { "fixed", "physics", "ui", "update", "late", "sequence", "tween", "animator" }, _log);
     }
 
+    private static float[] Burst()
+    {
+        var sparks = new GameObject("sparks").AddComponent<ParticleEffect>();
+        var lifetimes = new float[sparks.AliveCount];
+        for (int i = 0; i < lifetimes.Length; i++) lifetimes[i] = sparks.Particles[i].Lifetime;
+        return lifetimes;
+    }
+
     [Fact]
     public void NextEngine_StartsEmptyAndWorksWhole_AfterTheFirstIsDisposed()
     {
@@ -95,7 +103,8 @@ public sealed class EngineTests : IDisposable
         foreach (var use in Uses.Values) use(this, first);
         new GameObject("camera").AddComponent<Camera>();
         new GameObject("mesh").AddComponent<MeshRenderer>();
-        new GameObject("sparks").AddComponent<ParticleEffect>();
+        var firstBurst = Burst();
+        Assert.NotEmpty(firstBurst);
         UiPointer.Frame(_engine, new Vector2(540, 960), down: true);
         Assert.Equal(2, _engine.Physics.BodyCount);
         _engine.Dispose();
@@ -105,13 +114,15 @@ public sealed class EngineTests : IDisposable
         Assert.Equal(0, _engine.Tweens.ActiveCount);
         Assert.Equal(0, _engine.Animation.Animators.Count);
         Assert.Equal(0, _engine.Animation.Effects.Count);
-        Assert.Equal(0, RenderWorld.Renderers.Count);
+        Assert.Equal(0, _engine.Render.Renderers.Count);
         Assert.Null(Camera.Main);
         Assert.Equal(0, _engine.Physics.BodyCount);
 
         _log.Clear();
         var second = MakeProbe();
         foreach (var use in Uses.Values) use(this, second);
+        // Effects draw from the engine's own source, so a run's particles do not depend on runs before it.
+        Assert.Equal(firstBurst, Burst());
         _log.Clear();
         UiPointer.Frame(_engine, new Vector2(540, 960), down: true);
         Assert.Equal(new[] { "fixed", "physics", "ui", "update", "late", "sequence", "tween", "animator" }, _log);

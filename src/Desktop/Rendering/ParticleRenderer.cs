@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Desktop.Rendering;
 
@@ -22,9 +22,8 @@ internal sealed class ParticleRenderer : IDisposable
         _shapes[(int)ParticleShape.Sparkle] = MakeTexture(static (x, y) => Sparkle(x, y));
     }
 
-    public void Draw(Camera camera)
+    public void Draw(ComponentSet<ParticleEffect> effects, Camera camera)
     {
-        var effects = Engine.Current.Animation.Effects;
         if (effects.Count == 0) return;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;

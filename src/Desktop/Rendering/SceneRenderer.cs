@@ -1,15 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
+using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from <see cref="Camera.Main"/> into a rectangle of the window: opaque meshes, the pit
-/// and the board with its opening, blob shadows, see-through meshes far to near, then particles. Plain lit
-/// meshes are drawn instanced, a call per mesh (<see cref="MeshInstancer"/>); textured, unlit and see-through
-/// ones one by one. Main thread, between BeginDrawing and EndDrawing; create it after the window opens and
-/// dispose it before the window closes.
+/// Draws an engine's 3D scene from its main camera (<see cref="Camera.Main"/>) into a rectangle of the window:
+/// opaque meshes, the pit and the board with its opening, blob shadows, see-through meshes far to near, then
+/// particles. Plain lit meshes are drawn instanced, a call per mesh (<see cref="MeshInstancer"/>); textured,
+/// unlit and see-through ones one by one. Main thread, between BeginDrawing and EndDrawing; create it after the
+/// window opens and dispose it before the window closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -45,15 +47,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame (batched and single), for the statistics line.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the scene into <paramref name="view"/> (window pixels, origin top left).</summary>
-    public void Draw(Rectangle view)
+    /// <summary>Draws the scene of <paramref name="engine"/> into <paramref name="view"/> (window pixels, origin top left).</summary>
+    public void Draw(Engine engine, Rectangle view)
     {
         DrawnMeshes = 0;
         DrawCalls = 0;
-        var camera = Camera.Main;
+        var world = engine.Render;
+        var camera = world.Cameras.First();
         if (camera == null || view.Width < 1f || view.Height < 1f) return;
-        var ground = RenderWorld.Grounds.First();
-        var lighting = FrameLighting.From(RenderWorld.Lights.First(), camera, ground);
+        var ground = world.Grounds.First();
+        var lighting = FrameLighting.From(world.Lights.First(), camera, ground);
 
         _eye = camera.Transform.Position;
         _forward = camera.Transform.Forward;
@@ -66,13 +69,13 @@ internal sealed class SceneRenderer : IDisposable
             _unlitState = -1f;
             _texOffsetState = new Vector2(float.NaN);
             _instancer.Begin(lighting, viewProjection);
-            DrawOpaque(camera);
+            DrawOpaque(world.Renderers, camera);
             _instancer.Flush();
             DrawCalls += _instancer.DrawCalls;
             if (ground != null) _ground.Draw(ground, lighting, TextureLookup);
-            _shadows.Draw(ground, lighting);
+            _shadows.Draw(world.Renderers, ground, lighting);
             DrawTransparent();
-            _particles.Draw(camera);
+            _particles.Draw(engine.Animation.Effects, camera);
         }
         finally { End3D(); }
     }
@@ -90,13 +93,14 @@ internal sealed class SceneRenderer : IDisposable
     /// holds the renderer against a bare program drawing the same meshes. Records each mesh drawn on its own in
     /// <paramref name="singles"/> when given.
     /// </summary>
-    internal void DrawMeshes(Rectangle view, List<(Mesh Mesh, Matrix4x4 Model, Color Color)>? singles = null)
+    internal void DrawMeshes(Engine engine, Rectangle view, List<(Mesh Mesh, Matrix4x4 Model, Color Color)>? singles = null)
     {
         DrawnMeshes = 0;
         DrawCalls = 0;
-        var camera = Camera.Main;
+        var world = engine.Render;
+        var camera = world.Cameras.First();
         if (camera == null) return;
-        var lighting = FrameLighting.From(RenderWorld.Lights.First(), camera, RenderWorld.Grounds.First());
+        var lighting = FrameLighting.From(world.Lights.First(), camera, world.Grounds.First());
         _eye = camera.Transform.Position;
         _forward = camera.Transform.Forward;
         _focalPixels = view.Height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
@@ -108,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
             _texOffsetState = new Vector2(float.NaN);
             _singles = singles;
             _instancer.Begin(lighting, viewProjection);
-            DrawOpaque(camera);
+            DrawOpaque(world.Renderers, camera);
             _instancer.Flush();
             DrawCalls += _instancer.DrawCalls;
             DrawTransparent();
@@ -157,10 +161,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private void DrawOpaque(Camera camera)
+    private void DrawOpaque(ComponentSet<MeshRenderer> set, Camera camera)
     {
         _transparent.Clear();
-        var set = RenderWorld.Renderers;
         var eye = camera.Transform.Position;
         int n = set.SlotCount;
         for (int i = 0; i < n; i++)

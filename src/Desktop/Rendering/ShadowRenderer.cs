@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Desktop.Rendering;
 
@@ -16,7 +17,7 @@ internal sealed class ShadowRenderer : IDisposable
     /// <summary>Darkness of a shadow on the ground, 0..1.</summary>
     public float Strength { get; set; } = 0.5f;
 
-    public void Draw(GroundWithHole? ground, in FrameLighting lighting)
+    public void Draw(ComponentSet<MeshRenderer> set, GroundWithHole? ground, in FrameLighting lighting)
     {
         float top = ground?.TopY ?? 0f;
         var opening = ground is { HasOpening: true } g ? new Vector4(g.OpeningCenter, g.OpeningRadius, 0f) : Vector4.Zero;
@@ -32,7 +33,6 @@ internal sealed class ShadowRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        var set = RenderWorld.Renderers;
         int n = set.SlotCount;
         float y = top + 0.012f;
         for (int i = 0; i < n; i++)

@@ -1,4 +1,5 @@
 using SinkholeSiege.Runtime.Scene;
+using SinkholeSiege.Runtime.Timing;
 
 namespace SinkholeSiege.Runtime.Animation;
 
@@ -13,6 +14,10 @@ public sealed class AnimationSystem
     public ComponentSet<Animator> Animators { get; } = new();
     /// <summary>The enabled effects; the window draws their particles.</summary>
     public ComponentSet<ParticleEffect> Effects { get; } = new();
+
+    // Shared by every effect and apart from the game's own random source, so effects never shift the
+    // draws that the game's rules make; one per engine, so each run's effects start from the same draws.
+    internal RandomSource ParticleRandom { get; } = new(7919);
 
     /// <summary>One frame of every enabled animator, then of every enabled effect.</summary>
     internal void Step(float scaled, float unscaled)

@@ -16,9 +16,7 @@ namespace SinkholeSiege.Runtime.Animation;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    // Shared by every effect and apart from the game's own random source, so effects never shift the
-    // draws that the game's rules make.
-    private static readonly RandomSource Random = new(7919);
+    private static RandomSource Random => Engine.Current.Animation.ParticleRandom;
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _alive;

@@ -19,7 +19,7 @@ public sealed class Camera : Component
     public Vector4 BackgroundColor { get; set; } = new(0.55f, 0.80f, 0.97f, 1f);
 
     /// <summary>The camera the window draws from: the first enabled one, or null.</summary>
-    public static Camera? Main => RenderWorld.Cameras.First();
+    public static Camera? Main => Engine.CurrentOrNull?.Render.Cameras.First();
 
     /// <summary>
     /// World-to-view matrix for row vectors: the camera's inverse pose. View space keeps the world's axes
@@ -34,6 +34,6 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => RenderWorld.Cameras.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Cameras.Remove(this);
+    protected internal override void OnEnable() => Engine.Current.Render.Cameras.Add(this);
+    protected internal override void OnDisable() => Engine.CurrentOrNull?.Render.Cameras.Remove(this);
 }

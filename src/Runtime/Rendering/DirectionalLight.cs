@@ -21,6 +21,6 @@ public sealed class DirectionalLight : Component
     /// <summary>Strength of the soft bright edge on silhouettes, 0..1; default 0.35.</summary>
     public float Rim { get; set; } = 0.35f;
 
-    protected internal override void OnEnable() => RenderWorld.Lights.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Lights.Remove(this);
+    protected internal override void OnEnable() => Engine.Current.Render.Lights.Add(this);
+    protected internal override void OnDisable() => Engine.CurrentOrNull?.Render.Lights.Remove(this);
 }

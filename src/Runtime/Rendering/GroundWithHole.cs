@@ -71,6 +71,6 @@ public sealed class GroundWithHole : Component
     /// <summary>Ring width in world units, after the hole object's scale.</summary>
     public float OpeningRimWidth => Hole == null ? 0f : RimWidth * (ScaleWithHole ? MathF.Abs(Hole.LossyScale.X) : 1f);
 
-    protected internal override void OnEnable() => RenderWorld.Grounds.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Grounds.Remove(this);
+    protected internal override void OnEnable() => Engine.Current.Render.Grounds.Add(this);
+    protected internal override void OnDisable() => Engine.CurrentOrNull?.Render.Grounds.Remove(this);
 }

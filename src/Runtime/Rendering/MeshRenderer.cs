@@ -26,6 +26,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Skip lighting (effects, glows); default false.</summary>
     public bool Unlit { get; set; }
 
-    protected internal override void OnEnable() => RenderWorld.Renderers.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Renderers.Remove(this);
+    protected internal override void OnEnable() => Engine.Current.Render.Renderers.Add(this);
+    protected internal override void OnDisable() => Engine.CurrentOrNull?.Render.Renderers.Remove(this);
 }

@@ -38,7 +38,7 @@ public sealed class MeshInstancerWindowTests
             using var renderer = new SceneRenderer();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
-            renderer.DrawMeshes(new Rectangle(0, 0, 540, 960));
+            renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
             Raylib.EndDrawing();
             var shot = Raylib.LoadImageFromScreen();
             try

@@ -145,7 +145,7 @@ public sealed class PlayerControlerTests : IDisposable
     [Fact]
     public void Growth_MovesTheFloorBoxes_SoTheGapMatchesTheDrawnOpening()
     {
-        var ground = SinkholeSiege.Runtime.Rendering.RenderWorld.Grounds.First()!;
+        var ground = _f.Game.Engine.Render.Grounds.First()!;
         foreach (int step in new[] { 0, 2, 4 })
         {
             _f.Hole.sizeOnCapacityInt = step;

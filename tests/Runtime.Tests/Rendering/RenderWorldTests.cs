@@ -19,24 +19,24 @@ public sealed class RenderWorldTests : IDisposable
         var b = Renderer("b");
         var template = GameObject.CreateTemplate("t");
         template.AddComponent<MeshRenderer>();
-        Assert.Equal(2, RenderWorld.Renderers.Count);
+        Assert.Equal(2, _engine.Render.Renderers.Count);
 
         a.GameObject.SetActive(false);
-        Assert.False(RenderWorld.Renderers.Contains(a));
+        Assert.False(_engine.Render.Renderers.Contains(a));
         var copy = GameObject.Instantiate(template).GetComponent<MeshRenderer>()!;
-        Assert.True(RenderWorld.Renderers.Contains(copy));
+        Assert.True(_engine.Render.Renderers.Contains(copy));
         GameObject.Destroy(b.GameObject);
         _engine.Tick(1 / 60f);
-        Assert.Equal(1, RenderWorld.Renderers.Count);
+        Assert.Equal(1, _engine.Render.Renderers.Count);
         a.GameObject.SetActive(true);
-        Assert.Equal(2, RenderWorld.Renderers.Count);
+        Assert.Equal(2, _engine.Render.Renderers.Count);
     }
 
     [Fact]
     public void Set_KeepsItsWalkValid_WhenMembersLeaveDuringTheWalk()
     {
         var all = Enumerable.Range(0, 6).Select(i => Renderer("r" + i)).ToList();
-        var set = RenderWorld.Renderers;
+        var set = _engine.Render.Renderers;
         var seen = new List<MeshRenderer>();
         set.BeginWalk();
         for (int i = 0; i < set.SlotCount; i++)
@@ -58,7 +58,7 @@ public sealed class RenderWorldTests : IDisposable
         Renderer("old");
         _engine.Dispose();
         using var next = new Engine();
-        Assert.Equal(0, RenderWorld.Renderers.Count);
+        Assert.Equal(0, next.Render.Renderers.Count);
         Assert.Null(Camera.Main);
     }
 
