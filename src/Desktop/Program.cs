@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SinkholeSiege.Desktop.Showcase;
 using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Game.Core;
@@ -75,8 +74,9 @@ public static class Program
         GameBoot.PrepareInBackground();
         timeline.Mark("settings and store");
         using var host = new DesktopHost(engine, options, dataDir, timeline);
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
+        // Ctrl+C and SIGTERM end the loop cleanly. Setting their handlers up costs some 25 ms (the terminal, the signal
+        // thread), so it is done beside the window's opening.
+        using var quitSignals = new QuitSignals(host.RequestQuit);
 
         try { host.Open(Settings.Current.Get("msaa", "auto")); }
         catch (InvalidOperationException e)

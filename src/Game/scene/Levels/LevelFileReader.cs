@@ -31,7 +31,7 @@ public static class LevelFileReader
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-        TypeInfoResolver = LevelJsonContext.Default,
+        TypeInfoResolver = ContentJsonContext.Default,
     };
 
     public static LevelFile ReadFile(string path, string displayName)

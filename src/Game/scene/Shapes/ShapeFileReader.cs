@@ -20,6 +20,7 @@ public static class ShapeFileReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        TypeInfoResolver = ContentJsonContext.Default,
     };
 
     /// <summary>Parses and checks; <paramref name="displayName"/> names the file in errors.</summary>
