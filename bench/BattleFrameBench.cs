@@ -14,16 +14,21 @@ namespace SinkholeSiege.Bench;
 /// into the truck, hits filling the damage bar. The damage pool is made too large to fill, so the battle never
 /// ends during the run. The aims are under 2 ms per frame and no allocation per frame in steady play. Measured
 /// (FrameAllocationProbe, 3,000 frames): 11 KB and 2.7 ms per frame while every fired item was a fresh template copy
-/// and the physics tree paired every overlapping box (a largest frame of 8.4 MB, the pair set doubling); 1.2 KB and
-/// 1.0 ms with the items copied when the battle opens and pairs kept only where layers meet. What is left is the
-/// physics bodies made as each item wakes.
+/// and the physics tree paired every overlapping box (a largest frame of 8.4 MB, the pair set doubling); 1.1 KB and
+/// 0.7 ms with the items copied when the battle opens and pairs kept only where layers meet, the launchers running
+/// dry within the run. With stock enough to stream from every launcher for the whole run (about 10,000 items by its
+/// end) 9.7 KB and 9.6 ms: each item that wakes makes its physics body and shapes (about 1.7 KB) and registers its
+/// components (about 1 KB), and the physics library's tables grow with the heap of items.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench
 {
     private const int TapFrames = 48;
-    // A large haul per launcher: taps of ten every 0.8 s, and past 10 s the automatic stream, fire for the whole run.
-    private const int Stock = 400;
+    /// <summary>
+    /// Items per launcher; default 400. Taps of ten every 0.8 s, and past 10 s the automatic stream of one a frame,
+    /// fire while they last; the allocation probe sets enough for its whole run, so that every frame it measures streams.
+    /// </summary>
+    public int Stock { get; set; } = 400;
     private Engine _engine = null!;
     private int _frame;
 

@@ -32,7 +32,8 @@ public static class FrameAllocationProbe
             for (int i = 0; i < boards.Count; i++) Print("  " + names[i], boards[i]);
         }
 
-        var battle = new BattleFrameBench();
+        // Every launcher streams for the whole run: one item a frame past the automatic fire, which starts within the warm-up.
+        var battle = new BattleFrameBench { Stock = frames + 1000 };
         battle.Setup();
         Report("battle", frames, () => battle.BattleFrame());
         MeasureCopy(battle);

@@ -266,10 +266,23 @@ public sealed class Engine : IDisposable
 
     private void DestroySubtree(GameObject obj)
     {
-        foreach (var child in obj.Transform.Children.ToArray()) DestroySubtree(child.GameObject);
-        obj.IsDestroyed = true;
-        foreach (var comp in obj.ComponentList)
+        // The children are walked from a copy (a destroy callback may move them), rented so that destroying
+        // allocates nothing; the components by index, as a foreach over the read-only view would box.
+        var children = obj.Transform.Children;
+        int n = children.Count;
+        if (n > 0)
         {
+            var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+            for (int i = 0; i < n; i++) copy[i] = children[i];
+            for (int i = 0; i < n; i++) DestroySubtree(copy[i].GameObject);
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+        }
+        obj.IsDestroyed = true;
+        var components = obj.ComponentList;
+        for (int c = 0; c < components.Count; c++)
+        {
+            var comp = components[c];
             if (comp.IsDestroyed) continue;
             comp.Deactivate();
             comp.IsDestroyed = true;

@@ -44,7 +44,7 @@ public sealed partial class PlayerControler
             popup = NewPopup(objectCountPrefab);
             cashParticles.Add(popup);
         }
-        if (popup != null) ShowPopup(popup, "+" + MoneyText(amount));
+        if (popup != null) ShowPopup(popup, CashLabel(amount));
         BoardClearedTest();
     }
 
@@ -88,9 +88,10 @@ public sealed partial class PlayerControler
     {
         popup.Transform.Position = Transform.Position;
         int written = 0;
-        foreach (var child in popup.Transform.Children)
+        var children = popup.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var label = child.GameObject.GetComponent<Text>();
+            var label = children[i].GameObject.GetComponent<Text>();
             if (label == null) continue;
             label.Value = text;
             if (++written == 2) break;
@@ -99,6 +100,29 @@ public sealed partial class PlayerControler
     }
 
     // A player reads whole numbers ("+38", not "+37.5"); the stored values keep their fractions.
+    // "+" labels by amount: a board has a handful of distinct amounts, so each is formatted once and the pop-up
+    // of every later swallow allocates no text.
+    private readonly Dictionary<float, string> _cashLabels = new();
+
+    private string CashLabel(float amount)
+    {
+        if (!_cashLabels.TryGetValue(amount, out var label))
+        {
+            label = "+" + MoneyText(amount);
+            _cashLabels[amount] = label;
+        }
+        return label;
+    }
+
+    /// <summary>Makes the "+" labels of every object of the level, so that the first swallow of each amount formats nothing either.</summary>
+    private void PrepareCashLabels()
+    {
+        var level = GameManager.inst?.currentLevel;
+        if (level == null) return;
+        foreach (var obstacle in level.levelObstacles)
+            if (obstacle != null) CashLabel(obstacle.damageAmount);
+    }
+
     private static string MoneyText(float amount)
     {
         float whole = MathF.Round(amount, MidpointRounding.AwayFromZero);

@@ -143,6 +143,9 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
             maxCapacityCount = level.sizeIncreaseOnCapacity.costList[0].cost;
         if (capacityFillImage != null) capacityFillImage.FillAmount = 0f;
         SetSizeOfHole();
+        // Room for the whole board, so that swallowing never grows the list in the middle of play.
+        if (level != null && collectedObjects.Capacity < level.levelObstacles.Length) collectedObjects.Capacity = level.levelObstacles.Length;
+        PrepareCashLabels();
     }
 
     /// <summary>Level load: advertisementSec := 0, the time limit and the remaining-time label as the loader wrote it.</summary>

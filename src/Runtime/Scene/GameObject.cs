@@ -106,9 +106,11 @@ public sealed class GameObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed walks here and below: a foreach over the read-only view would box an enumerator per object.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -125,7 +127,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(into);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -160,7 +163,8 @@ public sealed class GameObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.SetSceneRecursive(scene);
     }
 
     /// <summary>Recomputes the effective active flag for this subtree and fires enable/disable callbacks on changes.</summary>
@@ -171,9 +175,10 @@ public sealed class GameObject
         if (now == _activeInHierarchy)
         {
             // Children may still differ (e.g. after reparenting); keep walking only when needed.
-            foreach (var child in Transform.Children)
+            var children = Transform.Children;
+            for (int i = 0; i < children.Count; i++)
             {
-                var cg = child.GameObject;
+                var cg = children[i].GameObject;
                 bool childNow = cg._activeSelf && now && !cg.IsDestroyed;
                 if (childNow != cg._activeInHierarchy) cg.RefreshActive();
             }
