@@ -5,7 +5,7 @@ namespace SinkholeSiege.Runtime.Animation;
 
 /// <summary>
 /// The enabled <see cref="Animator"/>s and <see cref="ParticleEffect"/>s of one engine
-/// (<see cref="Engine.Animation"/>), which steps them after the tweens, animators first. Main thread only.
+/// (<see cref="Engine.Animation"/>), stepped at their place in <see cref="Engine.Tick"/>, animators first. Main thread only.
 /// </summary>
 public sealed class AnimationSystem
 {

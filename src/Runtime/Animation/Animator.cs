@@ -5,8 +5,8 @@ namespace SinkholeSiege.Runtime.Animation;
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on its object: named triggers and integer
 /// parameters choose the state, the state's clip poses the object each frame, and the clip's events call
-/// methods of the object's components, once per pass. Steps after the frame's sequences (the engine's
-/// animate phase) with scaled time, or unscaled with <see cref="UseUnscaledTime"/>. Disabling the component
+/// methods of the object's components, once per pass. Stepped once a frame (at its place in
+/// <see cref="Engine.Tick"/>) with scaled time, or unscaled with <see cref="UseUnscaledTime"/>. Disabling the component
 /// freezes the pose; enabling it again starts over from the default state with cleared parameters, unless
 /// <see cref="KeepStateOnDisable"/>. Main thread only.
 /// </summary>

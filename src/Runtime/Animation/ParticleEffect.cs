@@ -12,7 +12,7 @@ namespace SinkholeSiege.Runtime.Animation;
 /// <see cref="GravityModifier"/> times 9.81 units/s², slows with <see cref="Drag"/>, shrinks or grows from
 /// size to <see cref="EndSize"/> times it and blends from its colour to <see cref="EndColor"/> until its
 /// lifetime is over. Particles live in world space; the object's scale stretches the emission shape and
-/// the speeds. Simulated in the engine's animate phase, drawn by the window. Main thread only.
+/// the speeds. Simulated once a frame (see <see cref="Engine.Tick"/>), drawn by the window. Main thread only.
 /// </summary>
 public sealed class ParticleEffect : Component
 {

@@ -8,7 +8,7 @@ namespace SinkholeSiege.Runtime.Physics;
 /// <summary>
 /// The engine's physics: one Jitter2 world for the loaded scene, the layer matrix and gravity, and the bridge to
 /// scene objects. The engine makes it on first use (<see cref="Engine.Physics"/>) and from then on runs
-/// <see cref="Step"/> after the components of every fixed step:
+/// <see cref="Step"/> in every fixed step (see <see cref="Engine.Tick"/>):
 /// structural changes (objects enabled, disabled, destroyed, resized), transforms of static and kinematic
 /// bodies into the world, one Jitter step, poses of dynamic bodies back into their transforms, then trigger
 /// enter and exit callbacks. Loading a scene starts a fresh Jitter world (objects kept across loads are put back

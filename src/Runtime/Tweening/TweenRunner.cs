@@ -4,7 +4,8 @@ namespace SinkholeSiege.Runtime.Tweening;
 
 /// <summary>
 /// Runs the tweens of one <see cref="Runtime.Engine"/> (<see cref="Runtime.Engine.Tweens"/>): the engine advances
-/// them after the frame step and the timed sequences, in the order they were made, so the newest tween of a property wins. A tween made during a frame first moves in the next one.
+/// them once a frame (see <see cref="Runtime.Engine.Tick"/>), in the order they were made, so the newest tween
+/// of a property wins. A tween made during a frame first moves in the next one.
 /// Tween objects are pooled, so running tweens allocate nothing per frame, and neither does starting one with
 /// static accessors once the pool has warmed up.
 /// Tweens keep running while their object is inactive (kill them in OnDisable where that matters) and stop
@@ -109,7 +110,7 @@ public sealed class TweenRunner
         return false;
     }
 
-    /// <summary>One frame of every running tween; the engine calls it after the timed sequences.</summary>
+    /// <summary>One frame of every running tween; called from <see cref="Runtime.Engine.Tick"/>.</summary>
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         long frame = Engine.Clock.FrameCount;

@@ -112,7 +112,7 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>The pointer's and the steering's events of this frame; the engine calls it before the frame step.</summary>
+    /// <summary>The pointer's and the steering's events of this frame; called from <see cref="Engine.Tick"/>.</summary>
     internal void Update(float unscaledDelta)
     {
         var input = _engine.Input;
