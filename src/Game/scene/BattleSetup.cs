@@ -46,14 +46,14 @@ public static class BattleSetup
         battle.truckObj = TruckBuilder.Build(TruckPosition, out var target);
         battle.targetPoint = target;
         battle.farmerObj = FarmerBuilder.Build(FarmerPosition, FarmerYaw);
-        if (ctx.GameManager != null) ctx.GameManager.winPs = WinEffect.Build(FarmerPosition, TruckPosition);
+        ctx.GameManager.winPs = WinEffect.Build(FarmerPosition, TruckPosition);
 
         var monster = MonsterBuilder.Build();
         battle.monster = monster;
         AddMonsterGround();
         BattleScreenBuilder.Build(battle, monster, ItemTemplates.HitClip);
 
-        var hole = ctx.Player?.GetComponent<PlayerControler>();
+        var hole = ctx.Player.GetComponent<PlayerControler>();
         if (hole != null && hole.refPosForBazier.Length >= 2)
         {
             hole.refPosForBazier[0].LocalPosition = ArcReference0;

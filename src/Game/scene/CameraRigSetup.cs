@@ -28,7 +28,6 @@ public static class CameraRigSetup
     public static void AddCameraRig(GameplaySceneContext ctx)
     {
         var camera = ctx.MainCamera;
-        if (camera == null) return;
         var rig = new GameObject("CameraRig");
         rig.Transform.LocalPosition = HoleSetup.StartPosition;
         var rotation = camera.Transform.Rotation;

@@ -43,7 +43,7 @@ public static class CoinFxSetup
         fx.clipCollect = clip;
 
         // Into the counter's coin icon when it has one, else onto its amount.
-        var cash = ctx.UIManager?.cashText;
+        var cash = ctx.UIManager.cashText;
         if (cash != null)
             fx.targetPoint = cash.Transform.Parent?.Find("Icon")?.GameObject.GetComponent<RectTransform>() ?? cash.RectTransform;
     }

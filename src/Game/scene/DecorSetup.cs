@@ -36,17 +36,15 @@ public static class DecorSetup
     public static void AddDecor(GameplaySceneContext ctx)
     {
         DecorPictures.Register();
-        if (ctx.UIManager is { } ui)
-        {
-            if (IsFirstLevel(ctx)) AddHintArrow(ui);
-            AddResultButtonPops(ui);
-        }
-        AddGlider(ctx.UIManager?.splashScreen);
+        var ui = ctx.UIManager;
+        if (IsFirstLevel(ctx)) AddHintArrow(ui);
+        AddResultButtonPops(ui);
+        AddGlider(ui.splashScreen);
     }
 
     // The load picks level 1 while no level has been completed. The player data is not awake yet on a fresh
     // start, and on a reload this build's copy is the one that removes itself; both read the same store.
-    private static bool IsFirstLevel(GameplaySceneContext ctx) => (ctx.DataHandler ?? DataHandler.inst) is { } data && data.LevelReached == 0;
+    private static bool IsFirstLevel(GameplaySceneContext ctx) => ctx.DataHandler.LevelReached == 0;
 
     private static void AddHintArrow(UI.UIManager ui)
     {

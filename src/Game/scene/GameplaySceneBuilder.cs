@@ -14,7 +14,8 @@ namespace SinkholeSiege.Game.SceneSetup;
 /// <item>then the board's ground, the hole (inactive), the skins and the weapon shop (which dress the hole and the
 /// battle's launchers), the battle, the camera and light.</item>
 /// </list>
-/// A subsystem adds its objects through its own Setup file and one entry here. Main thread.
+/// A subsystem adds its objects through its own Setup file and one entry here. A step that reads from the context
+/// what no earlier step made stops the build with "X needs Y: add Y's step first". Main thread.
 /// </summary>
 public static class GameplaySceneBuilder
 {
@@ -42,8 +43,20 @@ public static class GameplaySceneBuilder
         CameraRigSetup.AddCameraRig,
     };
 
-    public static void Build(GameplaySceneContext context)
+    public static void Build(GameplaySceneContext context) => Build(context, Steps);
+
+    /// <summary>The set-up steps in their order.</summary>
+    public static IReadOnlyList<Action<GameplaySceneContext>> StepList => Steps;
+
+    /// <summary>Runs <paramref name="steps"/> in order, each named in the context while it runs.</summary>
+    public static void Build(GameplaySceneContext context, IEnumerable<Action<GameplaySceneContext>> steps)
     {
-        foreach (var step in Steps) step(context);
+        foreach (var step in steps)
+        {
+            context.Step = StepName(step);
+            step(context);
+        }
     }
+
+    public static string StepName(Action<GameplaySceneContext> step) => $"{step.Method.DeclaringType?.Name}.{step.Method.Name}";
 }

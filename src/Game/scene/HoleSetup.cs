@@ -87,7 +87,7 @@ public static class HoleSetup
             new GameObject("BezierRef1", player.Transform) { Transform = { LocalPosition = new Vector3(0f, 7f, 11f) } }.Transform,
         };
 
-        var ground = ctx.Ground?.GetComponentInChildren<GroundWithHole>(includeInactive: true);
+        var ground = ctx.Ground.GetComponentInChildren<GroundWithHole>(includeInactive: true);
         if (ground != null)
         {
             ground.Hole = visuals.Transform;
@@ -101,7 +101,7 @@ public static class HoleSetup
         }
 
         ctx.Player = player;
-        if (ctx.GameManager != null) ctx.GameManager.playerObj = player;
+        ctx.GameManager.playerObj = player;
         HoleUiSetup.AddJoystickAndPopups(ctx, hole);
     }
 

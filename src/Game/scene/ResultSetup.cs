@@ -25,7 +25,7 @@ public static class ResultSetup
 
     public static void AddResultScreens(GameplaySceneContext ctx)
     {
-        var ui = ctx.UIManager ?? throw new InvalidOperationException("The result screens need the screen controller; add the screens first.");
+        var ui = ctx.UIManager;
         BoostIcons.Register();
         UIManager.FillResultRewardSlots();
         // The simulated video stops the revive countdown as it starts, so the offer cannot decline itself meanwhile.

@@ -24,7 +24,7 @@ public static class SkinsSetup
 
     public static void AddSkins(GameplaySceneContext ctx)
     {
-        var ui = ctx.UIManager ?? throw new InvalidOperationException("The skins need the screen controller; add the screens first.");
+        var ui = ctx.UIManager;
         SkinCatalog.EnsurePictures();
 
         var handler = new GameObject("UnlockSkinHandler").AddComponent<UnlockSkinHandler>();
@@ -39,11 +39,10 @@ public static class SkinsSetup
     // turned so that its local z points up: a skin's depth (zPos) is its local z, as the skin data gives it.
     private static void AddHoleLook(GameplaySceneContext ctx, UnlockSkinHandler handler)
     {
-        var ground = ctx.Ground?.GetComponentInChildren<GroundWithHole>(includeInactive: true);
+        var ground = ctx.Ground.GetComponentInChildren<GroundWithHole>(includeInactive: true);
         var material = new HoleMaterial { ring = ground };
         handler.holeMaterial = material;
         var player = ctx.Player;
-        if (player == null) return;
         var visual = player.Transform.Find("Visuals") ?? player.Transform;
         visual.GameObject.CollectInChildren(material.renderers, includeInactive: true);
 

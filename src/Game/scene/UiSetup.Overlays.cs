@@ -89,7 +89,7 @@ public static partial class UiSetup
         ui.vibrationImageSetting = vibration;
         ui.vibrate_on = SettingIcons.VibrateOn;
         ui.vibrate_off = SettingIcons.VibrateOff;
-        if (ctx.SoundManager != null) ctx.SoundManager.volumeImageSetting = sound;
+        ctx.SoundManager.volumeImageSetting = sound;
 
         var size = new Vector2(600f, 112f);
         Row(UiStyle.WideButton(card.Transform, "RestartButton", "RESTART", HudIcons.Restart, size, UiStyle.Orange, ui.SettingRestartClick), -100f);

@@ -34,7 +34,7 @@ public static partial class UiSetup
         var ui = canvas.GameObject.AddComponent<UIManager>();
         var root = canvas.Transform;
 
-        AddGameplayHud(root, ui);
+        ctx.Hud = AddGameplayHud(root, ui);
         AddTopBar(root, ui);
         AddHomePanel(root, ui);
         AddUpgradePanel(root, ui);
@@ -77,17 +77,18 @@ public static partial class UiSetup
     /// <summary>After the hole is made: hands it the timer and growth meter of the HUD.</summary>
     public static void WireHole(GameplaySceneContext ctx)
     {
-        var hole = ctx.Player?.GetComponent<PlayerControler>();
-        if (hole == null || ctx.UIManager?.gameplayPanel is not { } hud) return;
-        hole.timerParent = hud.Transform.Find("Timer")?.GameObject;
-        hole.remainTimeText = hud.Transform.Find("Timer/Time")?.GameObject.GetComponent<Text>();
-        hole.timerFillImage = hud.Transform.Find("Timer/Ring")?.GameObject.GetComponent<Image>();
-        hole.capacityFillImage = hud.Transform.Find("Growth/Track/Fill")?.GameObject.GetComponent<Image>();
+        var hole = ctx.Player.GetComponent<PlayerControler>()
+            ?? throw new InvalidOperationException("UiSetup.WireHole needs the hole's PlayerControler on the Player object");
+        var hud = ctx.Hud;
+        hole.timerParent = hud.Timer;
+        hole.remainTimeText = hud.RemainingTime;
+        hole.timerFillImage = hud.TimerRing;
+        hole.capacityFillImage = hud.GrowthFill;
     }
 
     // ---- HUD ----
 
-    private static void AddGameplayHud(Transform root, UIManager ui)
+    private static HudWidgets AddGameplayHud(Transform root, UIManager ui)
     {
         var hud = UiFactory.Rect(root, "GameplayPanel", Vector2.Zero).Stretch();
         ui.gameplayPanel = hud.GameObject;
@@ -101,9 +102,10 @@ public static partial class UiSetup
         ui.attemptText = attempt;
 
         AddDamageTrack(hud.Transform, ui);
-        AddTimer(hud.Transform);
-        AddGrowthMeter(hud.Transform);
+        var (timer, time, ring) = AddTimer(hud.Transform);
+        var growth = AddGrowthMeter(hud.Transform);
         AddZoomButton(hud.Transform);
+        return new HudWidgets(timer, time, ring, growth);
     }
 
     // On the left, clear of the home's shop column and of the boosts on the right; the camera is made after the
@@ -185,9 +187,8 @@ public static partial class UiSetup
         return rt;
     }
 
-    private static void AddTimer(Transform hud)
+    private static (GameObject Pill, Text Time, Image Ring) AddTimer(Transform hud)
     {
-        // Names are the hole's wiring: Timer, Timer/Ring, Timer/Time.
         var pill = UiFactory.Image(hud, "Timer", new Vector2(250f, 100f), UiStyle.Glass, 50f);
         pill.RectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -170f), new Vector2(250f, 100f), new Vector2(0f, 1f));
         pill.OutlineWidth = 4f;
@@ -205,11 +206,11 @@ public static partial class UiSetup
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(56f), new Vector2(0f, 0.5f));
         var time = UiStyle.Label(pill.Transform, "Time", "00:30", 48f, new Vector2(150f, 70f), outline: 4f);
         time.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(150f, 70f), new Vector2(1f, 0.5f));
+        return (pill.GameObject, time, ring);
     }
 
-    private static void AddGrowthMeter(Transform hud)
+    private static Image AddGrowthMeter(Transform hud)
     {
-        // Names are the hole's wiring: Growth/Track/Fill.
         var pill = UiFactory.Image(hud, "Growth", new Vector2(250f, 100f), UiStyle.Glass, 50f);
         pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-30f, -170f), new Vector2(250f, 100f), new Vector2(1f, 1f));
         pill.OutlineWidth = 4f;
@@ -227,6 +228,7 @@ public static partial class UiSetup
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
+        return fill;
     }
 
     // ---- top bar: balances and settings, shown on every screen (coins fly into the counter on the result) ----

@@ -18,7 +18,7 @@ public static class WeaponShopSetup
 {
     public static void AddWeaponShop(GameplaySceneContext ctx)
     {
-        var ui = ctx.UIManager ?? throw new InvalidOperationException("The weapon shop needs the screen controller; add the screens first.");
+        var ui = ctx.UIManager;
         foreach (var category in WeaponCatalog.All)
             foreach (var item in category.Items)
                 WeaponIcon.Ensure(WeaponDisplay.PictureName(item.Mesh, item.Material), item.Mesh, item.Material);
