@@ -245,7 +245,7 @@ public static class SkinsSetup
 
     private static GameObject BuildNewSkinScreen(Transform parent, WinScreenAnim anim)
     {
-        var screen = UiFactory.Panel(parent, "NewSkinUnlockScreen", UiColor.Rgb(12, 14, 44, 240));
+        var screen = UiFactory.Panel(parent, "NewSkinUnlockScreen", UiColor.Rgb(12, 14, 44, 255));
         screen.GameObject.AddComponent<CanvasGroup>();
         var title = UiStyle.Label(screen.Transform, "Title", "NEW SKIN UNLOCKED!", 80f, new Vector2(1000f, 120f), UiStyle.Gold, 6f);
         title.RectTransform.AnchoredPosition = new Vector2(0f, 700f);
@@ -259,13 +259,17 @@ public static class SkinsSetup
         glow.RectTransform.AnchoredPosition = new Vector2(0f, 200f);
         anim.unlockSkinImage = UiStyle.Icon(screen.Transform, "SkinPicture", SkinCatalog.BadgePicture(SkinCatalog.All[1]), 460f);
         anim.unlockSkinImage.RectTransform.AnchoredPosition = new Vector2(0f, 200f);
+        var name = UiStyle.Label(screen.Transform, "SkinName", "", 72f, new Vector2(900f, 100f), UiColor.White, 6f);
+        name.RectTransform.AnchoredPosition = new Vector2(0f, -120f);
+        anim.unlockSkinNameText = name;
 
         var equip = UiStyle.WideButton(screen.Transform, "EquipByVideo", "EQUIP", HudIcons.Video, new Vector2(600f, 160f), UiStyle.Green, anim.UnlockSkinByVideo);
-        equip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -360f);
+        equip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
 
+        // Well above where the result's own NO THANKS shows once this screen closes.
         var decline = UiFactory.Button(screen.Transform, "NoThanks", "No, thanks", new Vector2(400f, 100f), UiColor.Clear, 46f);
         decline.GetComponentInChildren<Text>(includeInactive: true)!.Color = UiColor.Rgb(200, 206, 235);
-        decline.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -560f);
+        decline.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -450f);
         decline.Clicked.AddListener(anim.NewSkinUnlockNoThanks);
 
         screen.GameObject.SetActive(false);

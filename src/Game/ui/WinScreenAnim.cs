@@ -47,6 +47,9 @@ public partial class WinScreenAnim : Component
     /// <summary>The completed skin's picture on the new-skin screen.</summary>
     public Image? unlockSkinImage;
 
+    /// <summary>The completed skin's name on the new-skin screen.</summary>
+    public Text? unlockSkinNameText;
+
     /// <summary>Decoration behind that picture, turned about its z axis while the screen shows.</summary>
     public Transform? unlockNewSkinRotator;
 
@@ -137,8 +140,11 @@ public partial class WinScreenAnim : Component
             Log.Info("Make bigger image and enable watch ad here!");
             yield return new WaitForSeconds(1f);
             if (unlockSkinImage != null) unlockSkinImage.Picture = mainSliderImage?.Picture;
+            if (unlockSkinNameText != null) unlockSkinNameText.Value = CompletedSkinName();
             if (newSkinUnlockScreen != null)
             {
+                // The result's card waits under the new-skin screen and comes back when it closes.
+                generalScreen?.SetActive(false);
                 if (newSkinUnlockScreen.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1f;
                 newSkinUnlockScreen.SetActive(true);
             }
@@ -182,6 +188,13 @@ public partial class WinScreenAnim : Component
             return;
         }
         group.FadeTo(0f, FadeSeconds).SetLink(GameObject).OnComplete(Done);
+    }
+
+    private static string CompletedSkinName()
+    {
+        var handler = UnlockSkinHandler.inst;
+        if (handler == null || handler.lastOpenedSkinInt < 0 || handler.lastOpenedSkinInt >= handler.allSkins.Length) return "";
+        return handler.allSkins[handler.lastOpenedSkinInt].skinName.ToUpperInvariant();
     }
 
     // The small lift keeps a share such as 0.35, which a float holds as 0.3499999, from showing 34 %.

@@ -166,6 +166,34 @@ public sealed class SkinProgressTests : IDisposable
         Assert.False(_rig.Win.newSkinUnlockScreen.ActiveSelf);
     }
 
+    [Fact]
+    public void NewSkinScreen_NamesTheSkin_HidesTheCard_WhichReturnsDeafForAMoment_FarFromItsDecline()
+    {
+        _rig.Store.SetInt("UnlockPercentagePref", 80);
+        _rig.Skins.percentageArr = new[] { 30 };
+        _rig.Skins.AddPercentage();
+        SinkholeSiege.Game.UI.UIManager.inst!.ResultScreenSetup(0f);
+        _rig.Seconds(3f);
+        var screen = _rig.Win.newSkinUnlockScreen!;
+        Assert.True(screen.ActiveSelf);
+        var card = _rig.Win.generalScreen!;
+        Assert.Equal("SUNNY", _rig.Win.unlockSkinNameText!.Value);
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(1f, screen.GetComponent<Image>()!.Color.W);
+
+        var decline = screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "NoThanks");
+        var declineRect = decline.GetComponent<RectTransform>()!.WorldRect;
+        Click(screen, "NoThanks");
+        _rig.Seconds(0.35f);
+        Assert.True(card.ActiveSelf);
+        var plain = card.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "NoThanksButton");
+        var plainRect = plain.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(declineRect.Min.Y - plainRect.Max.Y > 60f, $"decline {declineRect}, result {plainRect}");
+        Assert.False(plain.IsInteractable());
+        _rig.Seconds(0.5f);
+        Assert.True(plain.IsInteractable());
+    }
+
     private void ReachNewSkinScreen()
     {
         _rig.Store.SetInt("UnlockPercentagePref", 80);

@@ -184,4 +184,17 @@ public sealed class SkinShopTests : IDisposable
         Assert.Equal(100, SkinCatalog.PercentageArr.Sum());
         Assert.Equal(SkinCatalog.PercentageArr, _rig.Skins.percentageArr);
     }
+
+    [Fact]
+    public void HolePicture_IsTheShopDesignUpsideDown_SoItReadsUprightOnThePlaneUnderTheOpening()
+    {
+        var sunny = SkinCatalog.All[1];
+        Assert.True(PictureLibrary.TryGet(SkinCatalog.HolePicture(sunny), out var onHole));
+        var design = PixelArt.Render(sunny.Picture);
+        int row = PixelArt.Size * 4;
+        int rows = design.Length / row;
+        for (int y = 0; y < rows; y += 16)
+            for (int x = 0; x < row; x++)
+                Assert.InRange(onHole.Pixels[(rows - 1 - y) * row + x] - design[y * row + x], -1, 1);
+    }
 }

@@ -36,11 +36,16 @@ public static class SkinCatalog
     {
         foreach (var skin in All)
         {
-            Ensure(HolePicture(skin), skin.Picture);
+            Ensure(HolePicture(skin), OnTheHole(skin.Picture));
             Ensure(BadgePicture(skin), Badge(skin.Picture));
         }
     }
 
     public static string HolePicture(SkinLook skin) => "Skin." + skin.Name;
+
+    // The plane under the opening takes a picture's top row at its near edge (v = 0 at -z, the bottom of the
+    // screen), so the hole's copy is drawn upside down to read upright from the camera, as its badge does in the shop.
+    private static Func<float, float, System.Numerics.Vector4> OnTheHole(Func<float, float, System.Numerics.Vector4> shade) =>
+        (u, v) => shade(u, -v);
     public static string BadgePicture(SkinLook skin) => "Skin." + skin.Name + ".Badge";
 }
