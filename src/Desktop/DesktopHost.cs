@@ -101,6 +101,8 @@ internal sealed class DesktopHost : IDisposable
             else Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        if (StartPlacement is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+        _placement = StartPlacement ?? CurrentPlacement(false);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself so that the frame's work can be measured apart from the wait.
         Raylib.SetTargetFPS(0);
@@ -116,17 +118,21 @@ internal sealed class DesktopHost : IDisposable
         _timeline?.Mark("renderer and fonts");
     }
 
-    private static void InitWindow(bool msaa, bool hidden)
+    /// <summary>Where the window opens: the remembered placement unless the command line set a size; null for the settings' size.</summary>
+    public WindowPlacement? StartPlacement { get; set; }
+
+    private void InitWindow(bool msaa, bool hidden)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         // The settings may ask for another starting size (wide windows show the letterbox bars).
-        int w = Math.Clamp(Settings.Current.GetInt("windowWidth", DefaultWidth), 90, 8192);
-        int h = Math.Clamp(Settings.Current.GetInt("windowHeight", DefaultHeight), 160, 8192);
+        int w = StartPlacement?.Width ?? Math.Clamp(Settings.Current.GetInt("windowWidth", DefaultWidth), 90, 8192);
+        int h = StartPlacement?.Height ?? Math.Clamp(Settings.Current.GetInt("windowHeight", DefaultHeight), 160, 8192);
         Raylib.InitWindow(w, h, "Sinkhole Siege");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?).");
+        if (StartPlacement is { } p && OnSomeMonitor(p)) Raylib.SetWindowPosition(p.X, p.Y);
         IconFiles.ApplyToWindow();
     }
 
@@ -234,7 +240,12 @@ internal sealed class DesktopHost : IDisposable
     private void HandleWindowKeys()
     {
         var input = _engine.Input;
-        if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.GetKeyDown(Key.F11))
+        {
+            bool goingFull = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (goingFull) _placement = CurrentPlacement(false);
+            Raylib.ToggleBorderlessWindowed();
+        }
         if (input.GetKeyDown(Key.F12)) _screenshotAsked = true;
     }
 
@@ -267,8 +278,39 @@ internal sealed class DesktopHost : IDisposable
         _input.Sample();
     }
 
+    // A position is kept only while some monitor shows the window's top-left corner (a monitor may have gone).
+    private static bool OnSomeMonitor(WindowPlacement p)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            if (p.X >= at.X && p.Y >= at.Y && p.X < at.X + Raylib.GetMonitorWidth(m) && p.Y < at.Y + Raylib.GetMonitorHeight(m)) return true;
+        }
+        return false;
+    }
+
+    private WindowPlacement? _placement;
+
+    /// <summary>The placement to remember: in fullscreen, the windowed size and position from before it.</summary>
+    private WindowPlacement CurrentPlacement(bool fullscreen)
+    {
+        if (fullscreen && _placement != null) return _placement with { Fullscreen = true };
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullscreen);
+    }
+
+    /// <summary>Writes where the window is now into the data folder, for the next run.</summary>
+    private void RememberPlacement()
+    {
+        if (!Raylib.IsWindowReady() || Raylib.IsWindowMinimized()) return;
+        var now = CurrentPlacement(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        Log.Info("Window placement kept: " + now.ToString().Trim());
+        if (!now.TrySave(_dataDir)) Log.Error("The window's size and position could not be saved in " + _dataDir + ".");
+    }
+
     public void Dispose()
     {
+        RememberPlacement();
         _audio?.Dispose();
         _audio = null;
         _ui?.Dispose();

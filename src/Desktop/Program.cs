@@ -78,6 +78,9 @@ public static class Program
         // thread), so it is done beside the window's opening.
         using var quitSignals = new QuitSignals(host.RequestQuit);
 
+        // A size asked for on the command line wins over the one remembered from the last run.
+        bool sizeAsked = options.Settings.Exists(a => a.StartsWith("windowWidth=", StringComparison.Ordinal) || a.StartsWith("windowHeight=", StringComparison.Ordinal));
+        if (!sizeAsked) host.StartPlacement = WindowPlacement.Load(dataDir);
         try { host.Open(Settings.Current.Get("msaa", "auto")); }
         catch (InvalidOperationException e)
         {
