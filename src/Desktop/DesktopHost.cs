@@ -100,6 +100,11 @@ internal sealed class DesktopHost : IDisposable
             }
             else Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
+        // Fonts, renderer and scene take a good part of a second before the first real frame; meanwhile the new
+        // window would show black, so it shows the splash's colour at once.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibMath.ToColor(Game.SceneSetup.UiSetup.SplashColor));
+        Raylib.EndDrawing();
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         if (StartPlacement is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
         _placement = StartPlacement ?? CurrentPlacement(false);

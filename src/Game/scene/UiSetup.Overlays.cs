@@ -12,6 +12,12 @@ public static partial class UiSetup
     /// <summary>Name of the empty area of a shop, revive or result card that its own setup fills.</summary>
     public const string ContentName = "Content";
 
+    /// <summary>Background of the start-up splash; the window shows it from its first moment, before the scene is ready.</summary>
+    public static readonly Vector4 SplashColor = UiColor.Rgb(64, 120, 255);
+
+    /// <summary>Half the drawn width of the word "LOADING" in the splash's caption, reference units.</summary>
+    private const float LoadingWordHalfWidth = 128f;
+
     // Filled by the revive flow: a card over a light dim.
     private static void AddRevivePanel(Transform root, UIManager ui)
     {
@@ -159,7 +165,7 @@ public static partial class UiSetup
     private static void AddSplash(UIManager ui)
     {
         var canvas = UiFactory.Canvas("SplashCanvas", SplashSortOrder);
-        var splash = UiFactory.Panel(canvas.Transform, "SplashScreen", UiColor.Rgb(64, 120, 255));
+        var splash = UiFactory.Panel(canvas.Transform, "SplashScreen", SplashColor);
         var glow = UiFactory.Image(splash.Transform, "Glow", new Vector2(900f), UiColor.WithAlpha(UiStyle.Cyan, 0.35f)).MakeRound();
         glow.RectTransform.AnchoredPosition = new Vector2(0f, 260f);
         glow.RaycastTarget = false;
@@ -175,8 +181,10 @@ public static partial class UiSetup
         var bar = UiFactory.Slider(splash.Transform, "ProgressBar", new Vector2(760f, 48f), UiStyle.Glass, UiStyle.Gold);
         bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(760f, 48f));
         bar.Value = 0.06f;
-        var caption = UiStyle.Label(splash.Transform, "Caption", "LOADING.", 52f, new Vector2(760f, 70f), outline: 5f);
-        caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(760f, 70f));
+        // Left-aligned from where the bare word starts when centred, so the word stays put as its dots come and go.
+        var caption = UiStyle.Label(splash.Transform, "Caption", "LOADING.", 52f, new Vector2(460f, 70f), outline: 5f);
+        caption.Alignment = TextAlignment.MiddleLeft;
+        caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-LoadingWordHalfWidth, 380f), new Vector2(460f, 70f), new Vector2(0f, 0.5f));
         // The loading screen rides on the splash and hides it when its bar is full: that is how the splash closes.
         var loading = splash.GameObject.AddComponent<LoadingScreen>();
         loading.progressSlider = bar;
