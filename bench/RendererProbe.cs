@@ -39,6 +39,13 @@ public static class RendererProbe
                 b.Setup();
                 return b.Cleanup;
             });
+            foreach (int n in new[] { 500, 1000, 2000 })
+                Measure($"largest board grown to {n} objects", 0, () =>
+                {
+                    var b = new CollectionFrameBench { Board = "mega_farm", ObjectCount = n };
+                    b.Setup();
+                    return b.Cleanup;
+                });
         }
         finally { Raylib.CloseWindow(); }
     }
@@ -56,6 +63,12 @@ public static class RendererProbe
                 Raylib.ClearBackground(Color.SkyBlue);
                 renderer.DrawMeshes(engine, view);
             }
+            for (int i = 0; i < WarmUpFrames; i++) Frame(() => renderer.Draw(SinkholeSiege.Runtime.Engine.Current, view));
+            var whole = new List<double>();
+            for (int i = 0; i < FramesPerRound * Math.Max(rounds, 5); i++) whole.Add(Frame(() => renderer.Draw(SinkholeSiege.Runtime.Engine.Current, view)));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"whole frame ({name}): median {Median(whole):0.00} ms, p99 {Percentile(whole, 0.99):0.00} ms over {whole.Count} frames, {renderer.DrawnMeshes} meshes in {renderer.DrawCalls} calls"));
+            if (rounds == 0) return;
             for (int i = 0; i < WarmUpFrames; i++) Frame(DrawGame);
             var singles = new List<(Mesh Mesh, Matrix4x4 Model, Color Color)>();
             Frame(() => renderer.DrawMeshes(engine, view, singles));
@@ -111,10 +124,12 @@ public static class RendererProbe
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static double Median(List<double> values)
+    private static double Median(List<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(List<double> values, double fraction)
     {
         var sorted = values.ToArray();
         Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
+        return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
     }
 }
