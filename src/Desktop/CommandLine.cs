@@ -17,8 +17,12 @@ internal sealed class CommandLine
     public bool Showcase { get; private set; }
     /// <summary>The bot plays: a number of levels ("50") or simulated minutes ("60m"); headless unless <see cref="Window"/>.</summary>
     public string? Autoplay { get; private set; }
-    /// <summary>With <see cref="Autoplay"/>: play in the window, at real speed, for watching.</summary>
+    /// <summary>With <see cref="Autoplay"/> or <see cref="Replay"/>: play in the window, at real speed, for watching.</summary>
     public bool Window { get; private set; }
+    /// <summary>Write what the run needs to repeat itself to this file (the window's play, or the bot's with <see cref="Autoplay"/>).</summary>
+    public string? Record { get; private set; }
+    /// <summary>Play this recording back (headless unless <see cref="Window"/>) and print its fingerprint.</summary>
+    public string? Replay { get; private set; }
     public List<string> Settings { get; } = new();
     /// <summary>Print the usage and the settings table, then exit.</summary>
     public bool Help { get; private set; }
@@ -42,7 +46,11 @@ internal sealed class CommandLine
           --showcase          the drawing and widget showcase
           --autoplay N        the bot plays N levels (or N simulated minutes: 60m) headless, then
                               writes its report into the data folder
-          --window            with --autoplay: play in the window, for watching
+          --window            with --autoplay or --replay: play in the window, for watching
+          --record FILE       record the run (input of every frame, seed, settings, starting store)
+                              and end with its fingerprint; with --autoplay, the bot's run
+          --replay FILE       play a recording back headless (--window to watch) and end with
+                              "fingerprint: <hex>"; exits 1 when the state differs from the recording
           --write-icon FILE   write the game's icon (PNG, or ICNS for a .icns name) and quit
         """;
 
@@ -85,6 +93,8 @@ internal sealed class CommandLine
                     break;
                 case "--window": c.Window = true; break;
                 case "--write-icon": c.WriteIcon = Value(); break;
+                case "--record": c.Record = Value(); break;
+                case "--replay": c.Replay = Value(); break;
                 case "--set":
                     var s = Value();
                     int eq = s.IndexOf('=');
@@ -97,6 +107,7 @@ internal sealed class CommandLine
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }
+        if (c.Record != null && c.Replay != null) throw new ArgumentException("--record and --replay cannot be used together.");
         return c;
     }
 

@@ -72,6 +72,13 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public Func<bool>? FrameDriver { get; set; }
 
+    /// <summary>
+    /// Set by a replay: called before each frame in place of the focus, the mouse and the keys, it hands the engine
+    /// the recorded pause reports and input and returns the recorded frame time, or null when the recording is over.
+    /// The window's own focus then neither pauses nor mutes the game.
+    /// </summary>
+    public Func<float?>? Replay { get; set; }
+
     /// <summary>The scene renderer; exists between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
@@ -153,29 +160,15 @@ internal sealed class DesktopHost : IDisposable
             last = start;
             bool lastFrame = _options.Frames > 0 && frame + 1 >= _options.Frames;
 
-            UpdateFocus();
-            if (!_focus.InBackground && _pauseCard.Shown && _input.TakeResumePress()) _pauseCard.Shown = false;
-            if (!_focus.InBackground && !_pauseCard.Shown)
+            if (Replay != null)
             {
-                // The first frame back from a pause must not carry the whole time away.
-                if (_resuming) dt = MathF.Min(dt, FirstFrameBackLimit);
-                _resuming = false;
-                if (FrameDriver == null) _input.Pump(_engine.Input);
-                else
-                {
-                    _engine.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    if (!FrameDriver()) break;
-                }
-                HandleWindowKeys();
-                _allocations.Mark(FrameAllocations.Part.Input);
+                // The recording brings the input, the focus and the frame time; the window's own are ignored.
+                _input.Clear();
+                if (Replay() is not { } recorded) break;
+                dt = recorded;
                 _engine.Tick(dt);
-                _allocations.Mark(FrameAllocations.Part.GameStep);
             }
-            else
-            {
-                _resuming = true;
-                if (_focus.InBackground) _input.Clear();
-            }
+            else if (!LiveFrame(ref dt)) break;
             // Polls between the frame's parts keep a click shorter than the frame from falling between two polls.
             _input.Poll();
             double ticked = _pacer.Now;
@@ -213,6 +206,35 @@ internal sealed class DesktopHost : IDisposable
         }
         // Until now pictures were left undrawn (the splash needs none); workers draw them while the splash shows.
         PictureLibrary.DrawsInBackground = true;
+    }
+
+    /// <summary>One frame of live play: the focus, the pause card, the input and the step. False when the driver ends the run.</summary>
+    private bool LiveFrame(ref float dt)
+    {
+        UpdateFocus();
+        if (!_focus.InBackground && _pauseCard.Shown && _input.TakeResumePress()) _pauseCard.Shown = false;
+        if (!_focus.InBackground && !_pauseCard.Shown)
+        {
+            // The first frame back from a pause must not carry the whole time away.
+            if (_resuming) dt = MathF.Min(dt, FirstFrameBackLimit);
+            _resuming = false;
+            if (FrameDriver == null) _input.Pump(_engine.Input);
+            else
+            {
+                _engine.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (!FrameDriver()) return false;
+            }
+            HandleWindowKeys();
+            _allocations.Mark(FrameAllocations.Part.Input);
+            _engine.Tick(dt);
+            _allocations.Mark(FrameAllocations.Part.GameStep);
+        }
+        else
+        {
+            _resuming = true;
+            if (_focus.InBackground) _input.Clear();
+        }
+        return true;
     }
 
     /// <summary>The statistics line for <c>--stats</c>.</summary>

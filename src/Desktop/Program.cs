@@ -1,6 +1,7 @@
 using SinkholeSiege.Desktop.Showcase;
 using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Replay;
 using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
@@ -44,6 +45,7 @@ public static class Program
 
         var contentDir = ContentLocator.Find();
         if (contentDir == null) Tell(NoContent);
+        if (options.Replay != null) return contentDir == null ? 1 : SessionFiles.Replay(options, contentDir);
         Settings.Current = LoadSettings(contentDir, options);
 
         string dataDir = Path.GetFullPath(options.DataDir ?? UserDataFolder.Resolve());
@@ -58,18 +60,29 @@ public static class Program
         Log.Info("Data folder: " + dataDir);
 
         using var engine = new Engine(store, options.Seed ?? Environment.TickCount);
+        // A window run is live play: the simulated first ad network answers from its own thread, downloads and pings
+        // when they complete. A recorded one must repeat, so its services answer on the engine's clock.
+        engine.LiveServices = options.Autoplay == null && options.Record == null;
+        SessionRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            if (contentDir == null) return 1;
+            recorder = SessionFiles.StartRecording(engine, contentDir,
+                options.Autoplay == null ? Recording.WindowSource : $"autoplay {options.Autoplay} seed {engine.Random.Seed}");
+        }
         AutoplayRun? autoplay = null;
         if (options.Autoplay != null)
         {
             if (contentDir == null) return 1;
             if (!AutoplayReport.CanWriteInto(dataDir)) return 2;
             var autoplayOptions = AutoplayOptions.Parse(options.Autoplay, options.Seed);
-            if (!options.Window) return AutoplayRun.RunHeadless(engine, contentDir, dataDir, autoplayOptions);
+            if (!options.Window)
+            {
+                int code = AutoplayRun.RunHeadless(engine, contentDir, dataDir, autoplayOptions);
+                return recorder == null ? code : Math.Max(code, SessionFiles.FinishRecording(recorder, options.Record!));
+            }
             autoplay = new AutoplayRun(engine, autoplayOptions);
         }
-        // A window run is live play: the simulated first ad network answers from its own thread, downloads and pings
-        // when they complete.
-        engine.LiveServices = true;
         // The sounds need no window: they are made while it opens.
         GameBoot.PrepareInBackground();
         timeline.Mark("settings and store");
@@ -99,7 +112,7 @@ public static class Program
         }
         if (options.Stats) Console.WriteLine("stats: " + host.StatsSummary() + $"; {host.Renderer.DrawnMeshes} meshes in {host.Renderer.DrawCalls} draw calls in the last frame");
         Log.Info("Closing.");
-        return 0;
+        return recorder == null ? 0 : SessionFiles.FinishRecording(recorder, options.Record!);
     }
 
     private static bool _verbose;

@@ -105,6 +105,18 @@ public sealed class Engine : IDisposable
 
     public int ComponentCount => _all.Count;
 
+    /// <summary>Every registered (woken) component, in registration order; destroyed ones may linger until the frame ends.</summary>
+    public IReadOnlyList<Component> Components => _all;
+
+    /// <summary>
+    /// A frame is about to run with this frame time (the argument of <see cref="Tick"/>): the host has set the
+    /// frame's input. For recorders.
+    /// </summary>
+    public event Action<float>? TickStarting;
+
+    /// <summary>The host reported a pause or a return between frames (not the game's own reports from inside a frame). For recorders.</summary>
+    public event Action<bool>? HostPauseReported;
+
     /// <summary>
     /// One frame, in this order: pending starts; fixed steps through an accumulator, each followed by the
     /// physics step and its trigger callbacks; pending starts again (for objects made during fixed steps);
@@ -116,6 +128,7 @@ public sealed class Engine : IDisposable
     public void Tick(float realDelta)
     {
         if (realDelta < 0f) realDelta = 0f;
+        TickStarting?.Invoke(realDelta);
         _inFrame = true;
         var c = Clock;
         c.FrameCount++;
@@ -163,6 +176,7 @@ public sealed class Engine : IDisposable
     {
         if (Paused == paused) return;
         Paused = paused;
+        if (!_inFrame) HostPauseReported?.Invoke(paused);
         int n = _pauseListeners.Count;
         for (int i = 0; i < n; i++)
         {

@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
+    private readonly List<InputEvent> _events = new(InputFrame.Capacity);
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
@@ -24,21 +25,43 @@ public sealed class InputState
     /// <summary>Window size in pixels, for mapping the pointer onto the canvas.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
+    /// <summary>
+    /// Every press and release handed over since the last frame ended, in order, whichever way it came (a frame from
+    /// the host, or the calls of a test or the bot): what a recorder keeps to hand the same frame over again.
+    /// </summary>
+    public IReadOnlyList<InputEvent> FrameEvents => _events;
+
     public bool GetKey(Key k) => _down.Contains(k);
     public bool GetKeyDown(Key k) => _pressed.Contains(k);
     public bool GetKeyUp(Key k) => _released.Contains(k);
 
     public void SetKey(Key k, bool down)
     {
-        if (down && _down.Add(k)) _pressed.Add(k);
-        else if (!down && _down.Remove(k)) _released.Add(k);
+        if (down && _down.Add(k))
+        {
+            _pressed.Add(k);
+            _events.Add(InputEvent.KeyDown(k));
+        }
+        else if (!down && _down.Remove(k))
+        {
+            _released.Add(k);
+            _events.Add(InputEvent.KeyUp(k));
+        }
     }
 
     public void SetPointer(Vector2 position, bool down)
     {
         PointerPosition = position;
-        if (down && !PointerDown) PointerPressed = true;
-        if (!down && PointerDown) PointerReleased = true;
+        if (down && !PointerDown)
+        {
+            PointerPressed = true;
+            _events.Add(InputEvent.PointerDown(position));
+        }
+        if (!down && PointerDown)
+        {
+            PointerReleased = true;
+            _events.Add(InputEvent.PointerUp(position));
+        }
         PointerDown = down;
     }
 
@@ -106,6 +129,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        _events.Clear();
         _pressed.Clear();
         _released.Clear();
         PointerPressed = false;

@@ -26,6 +26,24 @@ public sealed class ScriptedConnectivity : IConnectivity
         return new PingRequest(host, source.Task);
     }
 
+    /// <summary>
+    /// Asks <paramref name="live"/> once, its reachability and, when a network is reachable, a ping to
+    /// <paramref name="host"/> waited for at most <paramref name="timeoutSeconds"/>; returns a scripted connectivity
+    /// that gives those answers (a recorded run and its replays see the same ones).
+    /// </summary>
+    public static ScriptedConnectivity Probe(IConnectivity live, string host, float timeoutSeconds)
+    {
+        var reachability = live.Reachability;
+        bool answered = false;
+        if (reachability != NetworkReachability.NotReachable)
+        {
+            var ping = live.StartPing(host, timeoutSeconds);
+            ping.Completion.Wait(TimeSpan.FromSeconds(timeoutSeconds + 1));
+            answered = ping.Answered;
+        }
+        return new ScriptedConnectivity { Reachability = reachability, HostAnswers = answered };
+    }
+
     /// <summary>Ends every pending ping: answered with the given round trip, or without an answer when it is negative.</summary>
     public void SettlePending(int roundTripMilliseconds)
     {

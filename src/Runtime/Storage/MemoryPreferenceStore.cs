@@ -37,6 +37,19 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>True when a value changed since the last successful save.</summary>
     protected bool Changed;
 
+    /// <summary>Counts the changes since the store was made (a cheap sign that two runs wrote alike).</summary>
+    public long ChangeCount { get; private set; }
+
+    /// <summary>Every key with its value (an int, a float or a string), in ordinal order of the keys. Allocates.</summary>
+    public List<KeyValuePair<string, object>> Entries()
+    {
+        var list = new List<KeyValuePair<string, object>>(Values.Count);
+        foreach (var (key, e) in Values)
+            list.Add(new(key, e.Kind switch { EntryKind.Int => e.Int, EntryKind.Float => e.Float, _ => (object)e.Text! }));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var e) && e.Kind == EntryKind.Int ? e.Int : defaultValue;
     public void SetInt(string key, int value) => Set(key, Entry.Of(value));
@@ -47,14 +60,20 @@ public class MemoryPreferenceStore : IPreferenceStore
         Values.TryGetValue(key, out var e) && e.Kind == EntryKind.String ? e.Text! : defaultValue;
     public void SetString(string key, string value) => Set(key, Entry.Of(value ?? ""));
     public bool HasKey(string key) => Values.ContainsKey(key);
-    public void DeleteKey(string key) { if (Values.Remove(key)) Changed = true; }
-    public void DeleteAll() { if (Values.Count > 0) { Values.Clear(); Changed = true; } }
+    public void DeleteKey(string key) { if (Values.Remove(key)) MarkChanged(); }
+    public void DeleteAll() { if (Values.Count > 0) { Values.Clear(); MarkChanged(); } }
     public virtual void SaveIfChanged() => Changed = false;
 
     private void Set(string key, Entry value)
     {
         if (Values.TryGetValue(key, out var old) && old.Equals(value)) return;
         Values[key] = value;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
         Changed = true;
+        ChangeCount++;
     }
 }

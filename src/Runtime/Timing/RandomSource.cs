@@ -12,15 +12,24 @@ public sealed class RandomSource
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; _rng = new System.Random(seed); }
+    /// <summary>Numbers drawn since the last seeding: two runs that drew alike show the same count.</summary>
+    public long Draws { get; private set; }
+
+    public void Reseed(int seed) { Seed = seed; _rng = new System.Random(seed); Draws = 0; }
 
     /// <summary>An integer in [min, max); returns min when max &lt;= min.</summary>
-    public int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        Draws++;
+        return _rng.Next(min, max);
+    }
 
     /// <summary>A float in [min, max], both ends included; the ends may come in either order.</summary>
     public float Range(float min, float max)
     {
         // NextDouble never returns 1, so stretch by one ulp-sized step to reach max itself.
+        Draws++;
         double u = _rng.Next(0, 1 << 24) / (double)((1 << 24) - 1);
         return (float)(min + (max - min) * u);
     }
