@@ -13,6 +13,24 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _queryHits = new();
     private CapsuleShape? _probe;
 
+    private static readonly Comparison<IDynamicTreeProxy> ByColliderId = static (a, b) => IdOf(a).CompareTo(IdOf(b));
+
+    private static int IdOf(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && PhysicsBody.RecordOf(shape) is { } rec ? rec.Id : int.MaxValue;
+
+    /// <summary>
+    /// The tree's proxies whose boxes touch <paramref name="box"/>, in the order their colliders were made. The
+    /// tree's own order follows its shape, which Jitter varies from one run of the program to the next (it widens
+    /// moving boxes by an unseeded random amount); callers that push, count or report hits in turn would then
+    /// differ between two runs of the same input.
+    /// </summary>
+    private void QueryInOrder(List<IDynamicTreeProxy> hits, in JBoundingBox box)
+    {
+        hits.Clear();
+        _world.DynamicTree.Query(hits, box);
+        if (hits.Count > 1) hits.Sort(ByColliderId);
+    }
+
     /// <summary>
     /// Writes into <paramref name="results"/> the colliders whose shapes touch the sphere and whose object's layer is
     /// in <paramref name="layerMask"/> (bit n = layer n), stopping when the array is full; returns the count written.
@@ -24,8 +42,7 @@ public sealed partial class PhysicsWorld
         Flush();
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        _queryHits.Clear();
-        _world.DynamicTree.Query(_queryHits, box);
+        QueryInOrder(_queryHits, box);
         var sphere = new SphereSupport(MathF.Max(radius, 1e-6f));
         var identity = JQuaternion.Identity;
         int count = 0;
@@ -86,8 +103,7 @@ public sealed partial class PhysicsWorld
     {
         var c = centre.ToJ();
         var box = new JBoundingBox(c - halfExtent.ToJ(), c + halfExtent.ToJ());
-        _queryHits.Clear();
-        _world.DynamicTree.Query(_queryHits, box);
+        QueryInOrder(_queryHits, box);
         bool moved = false;
         var identity = JQuaternion.Identity;
         for (int i = 0; i < _queryHits.Count; i++)

@@ -31,15 +31,13 @@ public sealed partial class PhysicsWorld
         _pairKeys.Clear();
 
         if (_triggersChanged) CollectTriggers();
-        var tree = _world.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
             var pb = trigger.Body;
             if (!trigger.Trigger || pb == null || trigger.Shape is not { } shape) continue;
             var box = shape.WorldBoundingBox;
-            _hits.Clear();
-            tree.Query(_hits, box);
+            QueryInOrder(_hits, box);
             for (int k = 0; k < _hits.Count; k++)
             {
                 if (_hits[k] is not RigidBodyShape otherShape || ReferenceEquals(otherShape, shape)) continue;
