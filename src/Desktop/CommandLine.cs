@@ -23,6 +23,8 @@ internal sealed class CommandLine
     public string? Record { get; private set; }
     /// <summary>Play this recording back (headless unless <see cref="Window"/>) and print its fingerprint.</summary>
     public string? Replay { get; private set; }
+    /// <summary>Recordings of the bot's play to make again, each as it was first made, over the game as it now plays.</summary>
+    public List<string> Rerecord { get; } = new();
     public List<string> Settings { get; } = new();
     /// <summary>Print the usage and the settings table, then exit.</summary>
     public bool Help { get; private set; }
@@ -51,6 +53,8 @@ internal sealed class CommandLine
                               and end with its fingerprint; with --autoplay, the bot's run
           --replay FILE       play a recording back headless (--window to watch) and end with
                               "fingerprint: <hex>"; exits 1 when the state differs from the recording
+          --rerecord FILE...  make recordings of the bot's play again, as each was made (same
+                              seed, settings and starting store), over the game as it plays now
           --write-icon FILE   write the game's icon (PNG, or ICNS for a .icns name) and quit
         """;
 
@@ -95,6 +99,11 @@ internal sealed class CommandLine
                 case "--write-icon": c.WriteIcon = Value(); break;
                 case "--record": c.Record = Value(); break;
                 case "--replay": c.Replay = Value(); break;
+                case "--rerecord":
+                    c.Rerecord.Add(Value());
+                    // The files that follow are recordings too (a shell's glob).
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.Rerecord.Add(args[++i]);
+                    break;
                 case "--set":
                     var s = Value();
                     int eq = s.IndexOf('=');

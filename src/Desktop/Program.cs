@@ -46,6 +46,7 @@ public static class Program
         var contentDir = ContentLocator.Find();
         if (contentDir == null) Tell(NoContent);
         if (options.Replay != null) return contentDir == null ? 1 : SessionFiles.Replay(options, contentDir);
+        if (options.Rerecord.Count > 0) return contentDir == null ? 1 : SessionFiles.Rerecord(options.Rerecord, contentDir);
         Settings.Current = LoadSettings(contentDir, options);
 
         string dataDir = Path.GetFullPath(options.DataDir ?? UserDataFolder.Resolve());
@@ -68,14 +69,15 @@ public static class Program
         {
             if (contentDir == null) return 1;
             recorder = SessionFiles.StartRecording(engine, contentDir,
-                options.Autoplay == null ? Recording.WindowSource : $"autoplay {options.Autoplay} seed {engine.Random.Seed}");
+                options.Autoplay == null ? Recording.WindowSource : Recording.AutoplaySource(options.Autoplay, options.Seed ?? 1));
         }
         AutoplayRun? autoplay = null;
         if (options.Autoplay != null)
         {
             if (contentDir == null) return 1;
             if (!AutoplayReport.CanWriteInto(dataDir)) return 2;
-            var autoplayOptions = AutoplayOptions.Parse(options.Autoplay, options.Seed);
+            // A recording keeps only input: the bot then presses buttons with the pointer.
+            var autoplayOptions = AutoplayOptions.Parse(options.Autoplay, options.Seed, pressesWithPointer: recorder != null);
             if (!options.Window)
             {
                 int code = AutoplayRun.RunHeadless(engine, contentDir, dataDir, autoplayOptions);

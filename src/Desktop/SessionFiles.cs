@@ -55,7 +55,7 @@ internal static class SessionFiles
         else if (!PlayInWindow(run, options)) return 1;
         run.Finish();
         foreach (var line in run.Report(RerecordCommand(recording, path))) Console.WriteLine(line);
-        return run.Matches ? 0 : 1;
+        return run.Matches && run.InvariantFailure == null ? 0 : 1;
     }
 
     private static bool PlayInWindow(ReplayRun run, CommandLine options)
@@ -73,6 +73,51 @@ internal static class SessionFiles
         host.Replay = run.BeforeFrame;
         host.Run();
         return true;
+    }
+
+    /// <summary>
+    /// Makes each recording of the bot's play again: the same seeds, settings, starting store and connectivity, the
+    /// same number of levels, over the game as it plays now. Returns 0 when every one was made and its invariants held.
+    /// </summary>
+    public static int Rerecord(IReadOnlyList<string> paths, string contentDir)
+    {
+        int result = 0;
+        foreach (var path in paths)
+        {
+            Recording old;
+            try { old = RecordingFile.Read(path); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("rerecord: " + e.Message);
+                result = 2;
+                continue;
+            }
+            if (!old.TryReadAutoplaySource(out var levels, out int botSeed))
+            {
+                Console.Error.WriteLine($"rerecord: {path} was played by a person ({old.Source}); play it again in the window with --record {path}");
+                result = Math.Max(result, 1);
+                continue;
+            }
+            Console.WriteLine($"rerecord: {path} ({old.Source})");
+            result = Math.Max(result, RecordBot(old, levels, botSeed, path, contentDir));
+        }
+        return result;
+    }
+
+    private static int RecordBot(Recording old, string levels, int botSeed, string path, string contentDir)
+    {
+        Settings.Current = old.StartingSettings();
+        Connectivity.Service = old.StartingConnectivity();
+        var reports = Directory.CreateTempSubdirectory("sinkhole-rerecord-");
+        try
+        {
+            using var engine = new Engine(old.StartingStore(), old.Seed);
+            var recorder = new SessionRecorder(engine, ReplayVersion.Of(contentDir), old.Source, old.Reachability, old.PingAnswered);
+            var options = Game.Autoplay.AutoplayOptions.Parse(levels, botSeed, pressesWithPointer: true);
+            int code = Game.Autoplay.AutoplayRun.RunHeadless(engine, contentDir, reports.FullName, options);
+            return Math.Max(code, FinishRecording(recorder, path));
+        }
+        finally { reports.Delete(recursive: true); }
     }
 
     /// <summary>How to make <paramref name="recording"/> again after a change of play, for the replay's report.</summary>

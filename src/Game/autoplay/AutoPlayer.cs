@@ -48,6 +48,15 @@ public sealed class AutoPlayer
     private float _restLeft;
     private float _sinceRestRoll;
 
+    // Pointer steps still to hand over, one a frame, when buttons are pressed with the pointer.
+    private readonly Queue<(Vector2 At, bool Down)> _pointerSteps = new();
+
+    /// <summary>
+    /// Presses buttons with the pointer at their centre (down in one frame, up in the next) instead of raising
+    /// their events: a recording keeps only input, so a bot whose run is recorded must play through it. Default false.
+    /// </summary>
+    public bool PressesWithPointer { get; init; }
+
     public AutoPlayer(Engine engine, BotChoices choices)
     {
         _engine = engine;
@@ -67,6 +76,12 @@ public sealed class AutoPlayer
     /// <summary>Decides and sets this frame's input; <paramref name="dt"/> is the coming frame's seconds.</summary>
     public void BeforeFrame(float dt)
     {
+        if (_pointerSteps.TryDequeue(out var step))
+        {
+            _engine.Input.SetPointer(step.At, step.Down);
+            if (_wait > 0f) _wait -= dt;
+            return;
+        }
         var gm = GameManager.inst;
         if (!Component.IsAlive(gm)) { Release("waiting for a level"); return; }
         if (!ReferenceEquals(gm, _level)) NewLevel(gm!);
@@ -262,7 +277,7 @@ public sealed class AutoPlayer
             if (_holdLeft > 0f && _holding.CollectedItemsCount > 0) return;
             var button = _holding.fireButton;
             _holding = null;
-            if (button != null) { button.Released.Invoke(); button.Clicked.Invoke(); }
+            if (button != null) LiftOff(button);
             _wait = _choices.Seconds(0.05f, 0.3f);
             return;
         }
@@ -270,7 +285,7 @@ public sealed class AutoPlayer
         {
             var button = _tapping.fireButton;
             _tapping = null;
-            if (button != null) { button.Released.Invoke(); button.Clicked.Invoke(); }
+            if (button != null) LiftOff(button);
             _wait = _choices.Seconds(0.1f, 0.4f);
             return;
         }
@@ -280,7 +295,7 @@ public sealed class AutoPlayer
             var button = launcher.fireButton;
             if (launcher.CollectedItemsCount <= 0 || button == null || !button.IsInteractable()) continue;
             LauncherUses++;
-            button.Pressed.Invoke();
+            PressDown(button);
             if (_choices.Roll(_choices.HoldShare))
             {
                 _holding = launcher;
@@ -347,8 +362,32 @@ public sealed class AutoPlayer
         _engine.Input.SetPointer(_engine.Input.PointerPosition, false);
     }
 
-    private static void Click(Button button)
+    private void PressDown(Button button)
     {
+        if (!PressesWithPointer) { button.Pressed.Invoke(); return; }
+        var at = Centre(button);
+        // A thumb already down (the joystick) lifts first, so that the press is one.
+        if (_engine.Input.PointerDown) { _engine.Input.SetPointer(_engine.Input.PointerPosition, false); _pointerSteps.Enqueue((at, true)); }
+        else _engine.Input.SetPointer(at, true);
+        _pointerDown = false;
+    }
+
+    private void LiftOff(Button button)
+    {
+        if (!PressesWithPointer) { button.Released.Invoke(); button.Clicked.Invoke(); return; }
+        _engine.Input.SetPointer(Centre(button), false);
+    }
+
+    private Vector2 Centre(Button button) => ToScreen((button.GetComponent<RectTransform>()?.WorldRect.Center) ?? PressPoint);
+
+    private void Click(Button button)
+    {
+        if (PressesWithPointer)
+        {
+            PressDown(button);
+            _pointerSteps.Enqueue((Centre(button), false));
+            return;
+        }
         button.Pressed.Invoke();
         button.Released.Invoke();
         button.Clicked.Invoke();

@@ -33,6 +33,9 @@ public sealed class AutoplayOptions
     /// <summary>Simulated seconds without a new level after which the run counts as stuck; default 600.</summary>
     public double StuckSeconds { get; init; } = 600;
 
+    /// <summary>The bot presses buttons with the pointer rather than by their events (a recorded run); default false.</summary>
+    public bool PressesWithPointer { get; init; }
+
     /// <summary>Print a line per finished level to the console; default true.</summary>
     public bool Progress { get; init; } = true;
 
@@ -40,7 +43,7 @@ public sealed class AutoplayOptions
     /// Reads the command line's value: a whole number of levels ("50") or of simulated minutes followed by "m"
     /// ("60m"). Throws <see cref="ArgumentException"/> with a readable message otherwise.
     /// </summary>
-    public static AutoplayOptions Parse(string value, int? seed)
+    public static AutoplayOptions Parse(string value, int? seed, bool pressesWithPointer = false)
     {
         bool minutes = value.EndsWith('m');
         var number = minutes ? value[..^1] : value;
@@ -48,6 +51,6 @@ public sealed class AutoplayOptions
             throw new ArgumentException($"--autoplay needs a number of levels (50) or of simulated minutes (60m), not '{value}'.");
         float skill = Math.Clamp(Settings.Current.GetFloat(SkillSetting, 0.5f), 0f, 1f);
         bool upgrades = Settings.Current.GetBool(UpgradesSetting, true);
-        return new AutoplayOptions { Levels = minutes ? 0 : n, Minutes = minutes ? n : 0, Seed = seed ?? 1, Skill = skill, BuyUpgrades = upgrades };
+        return new AutoplayOptions { Levels = minutes ? 0 : n, Minutes = minutes ? n : 0, Seed = seed ?? 1, Skill = skill, BuyUpgrades = upgrades, PressesWithPointer = pressesWithPointer };
     }
 }

@@ -29,7 +29,10 @@ public sealed class AutoplayRun : IDisposable
     {
         _engine = engine;
         _options = options;
-        Player = new AutoPlayer(engine, new BotChoices(options.Seed) { Skill = options.Skill, BuyUpgrades = options.BuyUpgrades });
+        Player = new AutoPlayer(engine, new BotChoices(options.Seed) { Skill = options.Skill, BuyUpgrades = options.BuyUpgrades })
+        {
+            PressesWithPointer = options.PressesWithPointer,
+        };
         Checker = new InvariantChecker(engine);
         Recorder = new AttemptRecorder(engine);
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Storage;
 
 namespace SinkholeSiege.Game.Replay;
 
@@ -24,4 +26,36 @@ public sealed class Recording
     public List<RecordedFrame> Frames { get; } = new();
     /// <summary>The <see cref="StateFingerprint.Of"/> at the end of the recorded run.</summary>
     public string Fingerprint { get; set; } = "";
+
+    /// <summary>The settings the run had.</summary>
+    public Settings StartingSettings()
+    {
+        var settings = new Settings();
+        foreach (var (k, v) in Settings) settings.Set(k, v);
+        return settings;
+    }
+
+    /// <summary>A store in memory holding what the run's store held at its start.</summary>
+    public MemoryPreferenceStore StartingStore()
+    {
+        var store = new MemoryPreferenceStore();
+        store.Restore(Store);
+        return store;
+    }
+
+    /// <summary>The connectivity answers the run saw.</summary>
+    public ScriptedConnectivity StartingConnectivity() => new() { Reachability = Reachability, HostAnswers = PingAnswered };
+
+    /// <summary>The source of a bot's session as "autoplay LEVELS seed SEED".</summary>
+    public static string AutoplaySource(string levels, int seed) => string.Create(CultureInfo.InvariantCulture, $"autoplay {levels} seed {seed}");
+
+    /// <summary>Reads an <see cref="AutoplaySource"/>; false for a person's session or anything else.</summary>
+    public bool TryReadAutoplaySource(out string levels, out int seed)
+    {
+        var parts = Source.Split(' ');
+        levels = parts.Length == 4 ? parts[1] : "";
+        seed = 0;
+        return parts.Length == 4 && parts[0] == "autoplay" && parts[2] == "seed"
+            && int.TryParse(parts[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed);
+    }
 }

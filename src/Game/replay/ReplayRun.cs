@@ -1,4 +1,5 @@
 using System.Globalization;
+using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime;
@@ -11,7 +12,8 @@ namespace SinkholeSiege.Game.Replay;
 /// Plays a recording back through the input path it was recorded at: the same settings, seed, starting store (in
 /// memory: a replay never touches a data folder) and connectivity answers, then frame by frame the host's pause
 /// reports, the input and the frame time. After every frame the state's digest is compared with the recorded one;
-/// the first frame whose state differs is kept in <see cref="FirstDifference"/>. Headless, <see cref="Play"/> runs it
+/// the first frame whose state differs is kept in <see cref="FirstDifference"/>. The autoplay's invariants are checked
+/// after every frame as well (<see cref="InvariantFailure"/>). Headless, <see cref="Play"/> runs it
 /// to its end; in the window the host calls <see cref="BeforeFrame"/> and ticks with the frame time it returns.
 /// Main thread.
 /// </summary>
@@ -26,29 +28,24 @@ public sealed class ReplayRun : IDisposable
     {
         Recording = recording;
         Version = ReplayVersion.Of(contentDir);
-        var settings = new Settings();
-        foreach (var (k, v) in recording.Settings) settings.Set(k, v);
-        Settings.Current = settings;
-        Connectivity.Service = new ScriptedConnectivity { Reachability = recording.Reachability, HostAnswers = recording.PingAnswered };
-        var store = new MemoryPreferenceStore();
-        foreach (var (k, v) in recording.Store)
-        {
-            switch (v)
-            {
-                case int i: store.SetInt(k, i); break;
-                case float f: store.SetFloat(k, f); break;
-                default: store.SetString(k, v.ToString() ?? ""); break;
-            }
-        }
+        Settings.Current = recording.StartingSettings();
+        Connectivity.Service = recording.StartingConnectivity();
+        var store = recording.StartingStore();
         // A fresh start of the program, as the recorded one was.
         UIManager.isLevelFirstTimeLoad = true;
         Engine = new Engine(store, recording.Seed);
+        _storeChangesBefore = StateFingerprint.StoreChanges(Engine);
+        Checker = new InvariantChecker(Engine);
         GameBoot.Register(Engine, contentDir);
         Engine.Scenes.LoadScene(GameBoot.GameplayScene, immediately: true);
     }
 
     public Recording Recording { get; }
     public Engine Engine { get; }
+    public InvariantChecker Checker { get; }
+
+    /// <summary>The first broken invariant, or null while every one held.</summary>
+    public string? InvariantFailure { get; private set; }
 
     /// <summary>This game's version, to compare with <see cref="Recording"/>'s.</summary>
     public string Version { get; }
@@ -85,9 +82,18 @@ public sealed class ReplayRun : IDisposable
 
     private void Check(int index)
     {
-        if (index < 0 || FirstDifference != null) return;
-        if (StateFingerprint.Digest(Engine) != Recording.Frames[index].Digest) FirstDifference = index + 1;
+        if (index < 0 || index < _checked) return;
+        _checked = index + 1;
+        if (InvariantFailure == null)
+        {
+            try { Checker.AfterFrame(); }
+            catch (InvariantViolationException e) { InvariantFailure = e.Message; }
+        }
+        if (FirstDifference == null && StateFingerprint.Digest(Engine, _storeChangesBefore) != Recording.Frames[index].Digest) FirstDifference = index + 1;
     }
+
+    private int _checked;
+    private readonly long _storeChangesBefore;
 
     /// <summary>Runs every frame headless, then <see cref="Finish"/>.</summary>
     public void Play()
@@ -115,6 +121,7 @@ public sealed class ReplayRun : IDisposable
             lines.Add($"replay: recorded with version {Recording.Version}; this is version {Version}: play may differ");
         if (_finished && !_complete)
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"replay: stopped after {_next} of {Recording.Frames.Count} frames"));
+        lines.Add(InvariantFailure == null ? "replay: every invariant held" : "replay: " + InvariantFailure);
         if (Matches)
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"replay: all {Recording.Frames.Count} frames followed the recording; fingerprint as recorded"));
         else
@@ -138,5 +145,9 @@ public sealed class ReplayRun : IDisposable
         return t;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Checker.Dispose();
+        Engine.Dispose();
+    }
 }

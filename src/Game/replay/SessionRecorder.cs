@@ -22,6 +22,7 @@ public sealed class SessionRecorder : IDisposable
     private byte _pauseReports, _pauseBits;
     private byte _frameReports, _frameBits;
     private bool _finished;
+    private readonly long _storeChangesBefore;
 
     public SessionRecorder(Engine engine, string version, string source, NetworkReachability reachability, bool pingAnswered)
     {
@@ -37,6 +38,7 @@ public sealed class SessionRecorder : IDisposable
         };
         foreach (var (k, v) in Settings.Current.Values.OrderBy(p => p.Key, StringComparer.Ordinal)) _recording.Settings.Add(new(k, v));
         if (engine.Prefs is MemoryPreferenceStore store) _recording.Store.AddRange(store.Entries());
+        _storeChangesBefore = StateFingerprint.StoreChanges(engine);
         engine.TickStarting += OnTickStarting;
         engine.HostPauseReported += OnHostPause;
     }
@@ -66,7 +68,7 @@ public sealed class SessionRecorder : IDisposable
     private void CloseFrame()
     {
         if (!_framePending) return;
-        _recording.Frames.Add(new RecordedFrame(_frameTime, _input, _frameReports, _frameBits, StateFingerprint.Digest(_engine)));
+        _recording.Frames.Add(new RecordedFrame(_frameTime, _input, _frameReports, _frameBits, StateFingerprint.Digest(_engine, _storeChangesBefore)));
         _framePending = false;
     }
 

@@ -38,13 +38,16 @@ public static class StateFingerprint
         _ => "s " + value,
     };
 
-    /// <summary>A 32-bit digest of the state between two frames; allocates nothing.</summary>
-    public static uint Digest(Engine engine)
+    /// <summary>
+    /// A 32-bit digest of the state between two frames; allocates nothing. <paramref name="storeChangesBefore"/> is
+    /// the store's change count when the run began (a store filled before the run has counted its own filling).
+    /// </summary>
+    public static uint Digest(Engine engine, long storeChangesBefore)
     {
         ulong h = 14695981039346656037UL;
         h = Mix(h, (ulong)engine.Clock.FrameCount);
         h = Mix(h, (ulong)BitConverter.DoubleToInt64Bits(engine.Clock.Time));
-        h = Mix(h, (ulong)(engine.Prefs is MemoryPreferenceStore s ? s.ChangeCount : 0));
+        h = Mix(h, (ulong)(StoreChanges(engine) - storeChangesBefore));
         h = Mix(h, (ulong)engine.Random.Draws);
         h = Mix(h, (ulong)engine.ComponentCount);
         h = Mix(h, (ulong)engine.Physics.BodyCount);
@@ -60,6 +63,9 @@ public static class StateFingerprint
         }
         return (uint)(h ^ (h >> 32));
     }
+
+    /// <summary>The store's change count so far (0 for a store that does not count).</summary>
+    public static long StoreChanges(Engine engine) => engine.Prefs is MemoryPreferenceStore s ? s.ChangeCount : 0;
 
     // FNV-1a over the value's eight bytes.
     private static ulong Mix(ulong h, ulong v)

@@ -40,6 +40,18 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Counts the changes since the store was made (a cheap sign that two runs wrote alike).</summary>
     public long ChangeCount { get; private set; }
 
+    /// <summary>
+    /// Replaces every value with <paramref name="entries"/> (ints, floats and strings by key, as <see cref="Entries"/>
+    /// gives them), as reading a file does: not counted as changes, and nothing to save.
+    /// </summary>
+    public void Restore(IEnumerable<KeyValuePair<string, object>> entries)
+    {
+        Values.Clear();
+        foreach (var (key, value) in entries)
+            Values[key] = value switch { int i => Entry.Of(i), float f => Entry.Of(f), _ => Entry.Of(value.ToString() ?? "") };
+        Changed = false;
+    }
+
     /// <summary>Every key with its value (an int, a float or a string), in ordinal order of the keys. Allocates.</summary>
     public List<KeyValuePair<string, object>> Entries()
     {
