@@ -18,7 +18,9 @@ public sealed class UiNavigation
     private readonly List<Button> _buttons = new();
     private readonly PointerEventData _event = new();
     private Button? _held;
-    private Vector2 _lastCentre = new(540f, 960f);
+    // A new screen's focus starts at the button nearest the middle of the canvas: its main choice, as a rule,
+    // rather than a corner button that happened to lie near the last focus.
+    private static readonly Vector2 StartPoint = Canvas.DefaultReferenceSize / 2f;
 
     internal UiNavigation(UiSystem ui) => _ui = ui;
 
@@ -50,7 +52,7 @@ public sealed class UiNavigation
 
         // A screen that opens or closes takes the focus with it: it moves to the nearest button still there.
         if (Focused != null && !(IsAlive(Focused) && Reachable(Focused, input.ScreenSize)))
-            Focused = _keysInUse ? Nearest(_lastCentre, input.ScreenSize) : null;
+            Focused = _keysInUse ? Nearest(StartPoint, input.ScreenSize) : null;
         if (dir == Vector2.Zero && !press) return;
 
         bool wasShown = _keysInUse;
@@ -58,19 +60,14 @@ public sealed class UiNavigation
         if (Focused == null)
         {
             // The first key on a new screen shows where the focus is; it neither moves nor presses.
-            Focused = Nearest(_lastCentre, input.ScreenSize);
-            if (Focused != null) _lastCentre = Centre(Focused);
+            Focused = Nearest(StartPoint, input.ScreenSize);
             return;
         }
         if (!wasShown) return;
         if (dir != Vector2.Zero)
         {
             var next = Toward(Focused, dir, input.ScreenSize);
-            if (next != null)
-            {
-                Focused = next;
-                _lastCentre = Centre(next);
-            }
+            if (next != null) Focused = next;
         }
         else if (_held == null)
         {
