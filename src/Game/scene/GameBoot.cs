@@ -1,5 +1,6 @@
 using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Game.SceneSetup.Levels;
+using SinkholeSiege.Game.SceneSetup.Shapes;
 using SinkholeSiege.Runtime;
 
 namespace SinkholeSiege.Game.SceneSetup;
@@ -26,7 +27,12 @@ public static class GameBoot
 
     /// <summary>
     /// Starts on a worker what the first build of the scene needs and no window does (the synthesis of every
-    /// sound), so that it runs while the host opens its window; the build waits for it if it is not done. Optional.
+    /// sound, the shapes file), so that it runs while the host opens its window; the build waits for what is not
+    /// done. Optional.
     /// </summary>
-    public static void PrepareInBackground() => Task.Run(() => SoundBank.Shared);
+    public static void PrepareInBackground()
+    {
+        Task.Run(() => SoundBank.Shared);
+        Task.Run(() => ShapeLibrary.IsKnown("box"));
+    }
 }

@@ -30,7 +30,8 @@ public static class LevelFileReader
     private static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        // Typed for the one enum of the file: the untyped converter builds its converters by reflection at first use.
+        Converters = { new JsonStringEnumConverter<UpgradeType>(allowIntegerValues: false) },
         TypeInfoResolver = ContentJsonContext.Default,
     };
 

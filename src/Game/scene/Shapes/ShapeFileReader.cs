@@ -19,7 +19,12 @@ public static class ShapeFileReader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        // Typed for the file's enums: the untyped converter builds its converters by reflection at first use.
+        Converters =
+        {
+            new JsonStringEnumConverter<PrimitiveShape>(JsonNamingPolicy.CamelCase, allowIntegerValues: false),
+            new JsonStringEnumConverter<ColliderKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false),
+        },
         TypeInfoResolver = ContentJsonContext.Default,
     };
 
