@@ -61,9 +61,14 @@ internal sealed class DesktopHost : IDisposable
         _poll = _input.Poll;
         _rasterDone = () => GlFence.IsDone(_fence);
         _timeline = timeline;
-        // fc-match is a process of its own: let it run while the window opens rather than after.
+        // fc-match is a process of its own, and rasterising the faces takes a while: both run while the window opens.
         var settings = Settings.Current;
-        _fontSearch = Task.Run(() => FontLibrary.FromSettings(settings));
+        _fontSearch = Task.Run(() =>
+        {
+            var fonts = FontLibrary.FromSettings(settings);
+            fonts.PrepareInBackground();
+            return fonts;
+        });
     }
 
     /// <summary>

@@ -21,8 +21,13 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>Sizes up to this one are rasterised ahead by <see cref="PrepareInBackground"/>: enough for windows up to about 1440 pixels high.</summary>
+    private const int LargestPrepared = 128;
+
     private readonly string?[] _paths = new string?[2];
     private readonly Font?[,] _fonts = new Font?[2, Sizes.Length];
+    private readonly Task<GlyphAtlas?>?[,] _prepared = new Task<GlyphAtlas?>?[2, Sizes.Length];
+    private readonly Lazy<byte[]?>[] _files;
     private readonly float[][] _advances = { NewAdvanceTable(), NewAdvanceTable() };
     private bool _disposed;
 
@@ -31,8 +36,38 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         _paths[0] = Usable(regularPath);
         _paths[1] = Usable(boldPath) ?? _paths[0];
+        _files = new[] { new Lazy<byte[]?>(() => ReadFace(0)), new Lazy<byte[]?>(() => ReadFace(1)) };
         if (_paths[0] == null) Log.Info("No TrueType font found; using raylib's built-in font.");
         else Log.Info($"Font: {_paths[0]}; bold: {_paths[1]}");
+    }
+
+    /// <summary>
+    /// Rasterises both faces at the usual sizes ahead, one worker per face (more would crowd the window's own start
+    /// on a small machine), the measuring size first; any thread, before the first <see cref="Get"/>. Without it
+    /// each size is rasterised when first drawn.
+    /// </summary>
+    public void PrepareInBackground()
+    {
+        if (!HasTrueType) return;
+        var order = Enumerable.Range(0, Sizes.Length).Where(i => Sizes[i] <= LargestPrepared).OrderBy(i => i == MetricsSizeIndex ? -1 : i).ToArray();
+        for (int face = 0; face < (HasBoldFace ? 2 : 1); face++)
+        {
+            var ready = new TaskCompletionSource<GlyphAtlas?>[Sizes.Length];
+            foreach (int i in order)
+            {
+                ready[i] = new TaskCompletionSource<GlyphAtlas?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _prepared[face, i] = ready[i].Task;
+            }
+            int f = face;
+            Task.Run(() =>
+            {
+                foreach (int i in order)
+                {
+                    try { ready[i].SetResult(_files[f].Value is { } file ? GlyphAtlas.Rasterise(file, Sizes[i], Codepoints) : null); }
+                    catch (Exception e) { ready[i].SetException(e); }
+                }
+            });
+        }
     }
 
     /// <summary>Finds the faces from the settings, else from <c>fc-match</c>.</summary>
@@ -141,12 +176,31 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     private Font Load(int face, int sizeIndex)
     {
+        if (!HasBoldFace) face = 0;
         if (_fonts[face, sizeIndex] is { } f) return f;
-        var font = Raylib.LoadFontEx(_paths[face]!, Sizes[sizeIndex], Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(font)) font = Raylib.GetFontDefault();
-        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var prepared = _prepared[face, sizeIndex];
+        _prepared[face, sizeIndex] = null;
+        using var atlas = prepared != null ? prepared.GetAwaiter().GetResult()
+            : _files[face].Value is { } file ? GlyphAtlas.Rasterise(file, Sizes[sizeIndex], Codepoints) : null;
+        Font font;
+        if (atlas == null) font = Raylib.GetFontDefault();
+        else
+        {
+            font = atlas.ToFont();
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
         _fonts[face, sizeIndex] = font;
         return font;
+    }
+
+    private byte[]? ReadFace(int face)
+    {
+        try { return File.ReadAllBytes(_paths[face]!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The font {_paths[face]} cannot be read ({e.Message}); using raylib's built-in font.");
+            return null;
+        }
     }
 
     private static float[] NewAdvanceTable()
@@ -171,6 +225,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (TextMetrics.Measurer == this) TextMetrics.Measurer = null!;
+        foreach (var task in _prepared)
+            if (task != null) task.GetAwaiter().GetResult()?.Dispose();
         var unloaded = new HashSet<uint>();
         foreach (var f in _fonts)
             if (f is { } font && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && unloaded.Add(font.Texture.Id))
