@@ -127,12 +127,14 @@ public sealed class KeyboardPlayTests
         Assert.False(shop.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void Settings_OpenWithEscape_SoundTogglesWithEnter()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadStart)]
+    public void Settings_OpenWithEscapeOrStart_SoundTogglesWithEnter(Key open)
     {
         using var game = new GameplayHarness();
         game.Start();
-        game.TapKey(Key.Escape);
+        game.TapKey(open);
         Assert.True(Ui.settingPanel!.ActiveInHierarchy);
         int sound = SoundManager.instance!.Sound;
         FocusWithArrows(game, Find(Ui.settingPanel!, "SoundButton"));
