@@ -1,4 +1,5 @@
 using System.Numerics;
+using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Game.SceneSetup.Skins;
 
 namespace SinkholeSiege.Game.Fx;
@@ -12,9 +13,10 @@ public static class GameIcon
 {
     private static readonly Vector4 SkyTop = PixelArt.Rgb(96, 156, 255);
     private static readonly Vector4 SkyBottom = PixelArt.Rgb(52, 100, 235);
-    private static readonly Vector4 Glow = PixelArt.Rgb(110, 232, 255) with { W = 0.3f };
-    private static readonly Vector4 Rim = PixelArt.Rgb(110, 232, 255);
-    private static readonly Vector4 Pit = PixelArt.Rgb(28, 30, 72);
+    // The splash's cyan and ink, so that the icon and the first screen read as one.
+    private static readonly Vector4 Glow = UiStyle.Cyan with { W = 0.3f };
+    private static readonly Vector4 Rim = UiStyle.Cyan;
+    private static readonly Vector4 Pit = UiStyle.Ink;
     private static readonly Vector4 PitDeep = PixelArt.Rgb(12, 12, 36);
     private static readonly Vector4 Wood = PixelArt.Rgb(190, 132, 76);
     private static readonly Vector4 WoodDark = PixelArt.Rgb(122, 78, 42);
