@@ -11,14 +11,18 @@ internal static class GameProcess
     /// Runs the game; once a line containing <paramref name="terminateAfter"/> appears (and a second more has
     /// passed) it is sent SIGTERM, as a desktop session does when it closes a program.
     /// </summary>
-    public static (int ExitCode, string Output) RunUntil(TimeSpan timeout, string? terminateAfter, params string[] args)
+    public static (int ExitCode, string Output) RunUntil(TimeSpan timeout, string? terminateAfter, params string[] args) =>
+        RunUntil(timeout, terminateAfter, null, args);
+
+    /// <summary>As above, with <paramref name="meanwhile"/> run once the line has appeared, before the second's wait.</summary>
+    public static (int ExitCode, string Output) RunUntil(TimeSpan timeout, string? terminateAfter, Action? meanwhile, params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "SinkholeSiege.dll");
         Assert.True(File.Exists(exe), $"The game was not built next to the tests: {exe}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(exe);
         foreach (var a in args) start.ArgumentList.Add(a);
-        return Run(start, timeout, terminateAfter);
+        return Run(start, timeout, terminateAfter, meanwhile);
     }
 
     /// <summary>Runs a release's own executable (no dotnet host) from <paramref name="workingDirectory"/>.</summary>
@@ -26,10 +30,10 @@ internal static class GameProcess
     {
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workingDirectory };
         foreach (var a in args) start.ArgumentList.Add(a);
-        return Run(start, timeout, null);
+        return Run(start, timeout, null, null);
     }
 
-    private static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan timeout, string? terminateAfter)
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan timeout, string? terminateAfter, Action? meanwhile)
     {
         using var p = Process.Start(start)!;
         if (terminateAfter != null)
@@ -41,9 +45,19 @@ internal static class GameProcess
                 seen.AppendLine(line);
                 if (line.Contains(terminateAfter, StringComparison.Ordinal)) break;
             }
-            Thread.Sleep(1000);
-            using (var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) kill.WaitForExit();
-            var rest = p.StandardOutput.ReadToEndAsync();
+            // Keep reading so a chatty game never blocks on a full pipe while the action runs.
+            var drain = p.StandardOutput.ReadToEndAsync();
+            try
+            {
+                meanwhile?.Invoke();
+                Thread.Sleep(1000);
+            }
+            finally
+            {
+                using var kill = Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+                kill.WaitForExit();
+            }
+            var rest = drain;
             var errors = p.StandardError.ReadToEndAsync();
             if (!p.WaitForExit(timeout)) { p.Kill(entireProcessTree: true); Assert.Fail("The game did not end after SIGTERM."); }
             p.WaitForExit();
