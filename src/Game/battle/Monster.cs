@@ -226,6 +226,20 @@ public sealed class Monster : Component
         battle.SettleWin();
     }
 
+    /// <summary>
+    /// From the battle's start on a monster level, before the monster has entered: items are sent where it will
+    /// stand, <see cref="EntryDistance"/> ahead of <paramref name="holePlace"/> less the first steps of its walk.
+    /// </summary>
+    public void AimAtEntry(Vector3 holePlace)
+    {
+        if (aimPoint == null) return;
+        if (MonsterManager.inst is { } battle) battle.targetPoint = aimPoint;
+        aimPoint.Position = holePlace + new Vector3(0f, ChestHeight, EntryDistance - EntryLead);
+    }
+
+    /// <summary>Units of its walk the monster has covered when the first items sent at its entry arrive.</summary>
+    public const float EntryLead = 3f;
+
     // Items fly about (distance + 3) / 10 s; aiming where the walking monster will be by then makes them meet it.
     private void Aim()
     {

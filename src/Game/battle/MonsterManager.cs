@@ -141,7 +141,11 @@ public partial class MonsterManager : Component, ILevelBattlePool
         UIManager.inst?.gameplayPanel?.SetActive(false);
         AutoAttack();
         if (monster != null && GameManager.inst?.currentLevel is { isMonsterLevel: true })
+        {
+            // Taps in the moment before the monster enters must not send items into the truck.
+            monster.AimAtEntry(CameraController.BattleHolePosition);
             Invoke(nameof(ReleaseMonster), MonsterEntryDelay);
+        }
     }
 
     /// <summary>This battle is fought against the walking monster (set up on a monster level).</summary>

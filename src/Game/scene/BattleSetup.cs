@@ -20,8 +20,11 @@ public static class BattleSetup
     /// <summary>Where the camera's battle turn puts the hole; the battle is laid out from here.</summary>
     public static readonly Vector3 HolePlace = CameraController.BattleHolePosition;
 
-    /// <summary>The truck, 4.8 units ahead of the hole, left of the monster's path so the monster is never behind it.</summary>
-    public static readonly Vector3 TruckPosition = HolePlace + new Vector3(-2.6f, 0f, 4.8f);
+    /// <summary>
+    /// The truck, ahead of the hole and left of the monster's path so the monster is never behind it; far enough
+    /// ahead that the battle view, wider there, holds it whole.
+    /// </summary>
+    public static readonly Vector3 TruckPosition = HolePlace + new Vector3(-2.4f, 0f, 6.5f);
 
     /// <summary>The farmer, right of the monster's path, whole in the camera's shot of him at the end.</summary>
     public static readonly Vector3 FarmerPosition = HolePlace + new Vector3(2.5f, 0f, 5.2f);

@@ -23,7 +23,7 @@ public static class CameraRigSetup
     /// that, looking down at the turn's 60 degrees, the view holds the monster's whole walk from its entry 20 units
     /// ahead down to the hole, the truck and the farmer, all above the launchers' row.
     /// </summary>
-    public static readonly Vector3 BattleOffset = new(0f, 18f, -6.5f);
+    public static readonly Vector3 BattleOffset = new(0f, 21.5f, -6.5f);
 
     public static void AddCameraRig(GameplaySceneContext ctx)
     {

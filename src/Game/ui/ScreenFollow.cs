@@ -8,7 +8,7 @@ namespace SinkholeSiege.Game.UI;
 /// <summary>
 /// Holds a widget over a point of the 3D scene: each frame the point <see cref="offset"/> above
 /// <see cref="target"/> is projected onto the canvas and the widget's pivot put there. Put it on a widget whose
-/// parent spans the whole canvas. Main thread.
+/// parent spans the whole canvas; it stays whole on the screen. Main thread.
 /// </summary>
 public sealed class ScreenFollow : Component
 {
@@ -17,6 +17,9 @@ public sealed class ScreenFollow : Component
 
     /// <summary>World offset from the target's position, units.</summary>
     public Vector3 offset;
+
+    /// <summary>Band at the top of the canvas the widget stays out of (the money row), reference units; default 0.</summary>
+    public float topMargin;
 
     protected override void OnEnable() => Place();
 
@@ -28,6 +31,12 @@ public sealed class ScreenFollow : Component
         if (!CanvasProjection.TryProject(target.Position + offset, out var point)) return;
         var rect = RectTransform.Of(GameObject);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = point;
+        // Kept whole on the screen: over a point near the view's edge the widget rests against that edge.
+        var size = rect.SizeDelta;
+        var pivot = rect.Pivot;
+        var canvas = Canvas.DefaultReferenceSize;
+        float x = Math.Clamp(point.X, size.X * pivot.X, canvas.X - size.X * (1f - pivot.X));
+        float y = Math.Clamp(point.Y, size.Y * pivot.Y, canvas.Y - topMargin - size.Y * (1f - pivot.Y));
+        rect.AnchoredPosition = new Vector2(x, y);
     }
 }

@@ -47,7 +47,8 @@ public sealed class MonsterViewTests
         bool attacked = false;
         for (int frame = 0; frame < 60 * 12 && !attacked; frame += 10)
         {
-            AssertInView(monster.Transform.Position + new Vector3(0f, 1f, 0f), "the monster");
+            AssertInView(monster.Transform.Position + new Vector3(0f, 3f, 0f), "the monster's head");
+            AssertInView(monster.Transform.Position, "the monster's feet");
             AssertInView(battle.truckObj!.Transform.Position, "the truck");
             AssertInView(battle.farmerObj!.Transform.Position, "the farmer");
             AssertInView(PlayerControler.inst!.Transform.Position, "the hole");
@@ -78,9 +79,13 @@ public sealed class MonsterViewTests
         {
             rig.TickSeconds(1f);
             var head = OnCanvas(monster.Transform.Position + new Vector3(0f, 2.8f, 0f));
+            var chest = OnCanvas(monster.Transform.Position + new Vector3(0f, Monster.ChestHeight, 0f));
             var rect = bar.WorldRect;
             Assert.InRange(rect.Center.X, head.X - 40f, head.X + 40f);
-            Assert.True(rect.Min.Y >= head.Y - 10f, $"bar {rect} sits below the head at {head}");
+            // Over the head; at the far edge of the view it rests under the money row, over the head at most.
+            bool resting = rect.Max.Y >= 1920f - 151f;
+            Assert.True(rect.Min.Y >= (resting ? chest.Y : head.Y - 10f), $"bar {rect} sits below the head at {head}");
+            Assert.True(rect.Max.Y <= 1920f - 150f + 0.5f, $"bar {rect} reaches into the money row");
             Assert.False(rect.Contains(OnCanvas(rig.Battle.truckObj!.Transform.Position + new Vector3(0f, 1f, 0f))), "the bar covers the truck");
             Assert.False(rect.Contains(OnCanvas(rig.Battle.farmerObj!.Transform.Position + new Vector3(0f, 1f, 0f))), "the bar covers the farmer");
         }
@@ -110,5 +115,35 @@ public sealed class MonsterViewTests
         Assert.Equal(monster.health, monster.currentHealthSlider!.Value, 2);
         Assert.Equal(pool, rig.Battle.health);
         Assert.Equal(0, rig.Count("Triggered with dolchu"));
+    }
+
+    [Fact]
+    public void ItemsFiredBeforeTheMonsterEnters_LandOnItAsItWalksIn_NotInTheTruck()
+    {
+        using var rig = new BattleRig(MonsterLevel);
+        rig.Stock(10, 0, 0, 0);
+        rig.StartBattle();
+        var launcher = rig.Launcher();
+        float damage = launcher.missilePrefab!.GetComponent<TargetFollowItemScript>()!.damageAmount;
+        float pool = rig.Battle.health;
+        rig.Tap(launcher);
+        rig.TickSeconds(4f);
+        var monster = rig.Battle.monster!;
+        Assert.Equal(rig.Level.targetDamage - 10 * damage, monster.health, 2);
+        Assert.Equal(pool, rig.Battle.health);
+    }
+
+    [Fact]
+    public void LevelWithoutTheMonster_ShowsTheTruckWholeAndTheFarmer_InItsBattleView()
+    {
+        using var rig = new BattleRig();
+        Assert.False(rig.Level.isMonsterLevel);
+        rig.StartBattle();
+        rig.TickSeconds(1f);
+        var truck = rig.Battle.truckObj!.Transform.Position;
+        foreach (var corner in new[] { new Vector3(-0.95f, 0f, -1.85f), new Vector3(0.95f, 0f, -1.85f), new Vector3(-0.95f, 1.6f, 1.85f), new Vector3(0.95f, 1.6f, 1.85f) })
+            AssertInView(truck + corner, "a corner of the truck");
+        AssertInView(rig.Battle.farmerObj!.Transform.Position + new Vector3(0f, 1.8f, 0f), "the farmer's head");
+        AssertInView(PlayerControler.inst!.Transform.Position, "the hole");
     }
 }

@@ -96,6 +96,8 @@ internal static class BattleScreenBuilder
         var follow = panel.GameObject.AddComponent<ScreenFollow>();
         follow.target = monster;
         follow.offset = new Vector3(0f, MonsterBarHeight, 0f);
+        // Under the money row when the monster stands at the far edge of the view.
+        follow.topMargin = 150f;
         var title = UiFactory.Text(panel.Transform, "Name", name, 34f, new Vector2(size.X, 42f), Hex(0xFFD6D6));
         title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, 42f));
         title.Bold = true;
