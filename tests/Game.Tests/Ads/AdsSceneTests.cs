@@ -61,6 +61,27 @@ public sealed class AdsSceneTests : IDisposable
     }
 
     [Fact]
+    public void Video_OpenedFromTheKeys_FocusesItsCloseButton_NotTheWholeScreen()
+    {
+        _game.Start();
+        Until(() => M.adData != null, "the shipped configuration");
+        Until(() => M.rewardedAd != null, "the first network's load");
+        Settle(10);
+        var nav = _game.Engine.Ui.Navigation;
+        _game.TapKey(Key.DownArrow);
+        Assert.True(nav.HighlightShown, "the keys showed no focus on the home screen");
+
+        M.ShowRewardVideo("AdMagnet");
+        var overlay = AdOverlay.Current!;
+        Assert.NotNull(overlay);
+        Settle(2);
+        _game.TapKey(Key.DownArrow);
+        Assert.Same(overlay.CloseButton, nav.Focused);
+        _game.TapKey(Key.Enter);
+        Assert.True(overlay.ConfirmingClose, "Enter on the focus did not ask to close the video");
+    }
+
+    [Fact]
     public void Request_WithNetworksSetToFail_ShowsTheToast()
     {
         Settings.Current.Set(AdNetworkSettings.FirstKey, "failLoad");

@@ -26,8 +26,9 @@ internal sealed partial class AdOverlay
     public Button ConfirmCloseButton { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
 
-    /// <summary>The ad's body: a press on it counts as a click on the ad.</summary>
-    public Button Body { get; private set; } = null!;
+    /// <summary>The ad's body: a press on it counts as a click on the ad. Not a button, so that the keys' focus
+    /// goes to the close button rather than ringing the whole screen.</summary>
+    public PointerEvents Body { get; private set; } = null!;
 
     public string CountdownText => _countdown.Value;
     public float ProgressFill => _progressFill.FillAmount;
@@ -40,9 +41,7 @@ internal sealed partial class AdOverlay
         var root = GameObject.Transform;
 
         var panel = UiFactory.Panel(root, "Panel", PanelColor);
-        Body = panel.GameObject.AddComponent<Button>();
-        Body.PressedScale = 1f;
-        Body.PressedTint = Vector4.One;
+        Body = panel.GameObject.AddComponent<PointerEvents>();
         Body.Clicked.AddListener(Click);
 
         var badge = UiFactory.Text(panel.Transform, "Badge", "Ad", 40f, new Vector2(120f, 60f), AccentColor);
