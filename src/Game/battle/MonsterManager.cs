@@ -79,6 +79,9 @@ public partial class MonsterManager : Component, ILevelBattlePool
     /// <summary>The walking opponent, armed at battle start on levels that ask for it (scene data; may be null).</summary>
     public Monster? monster;
 
+    /// <summary>Where truck and farmer stand on a monster level, clear of the monster's path (scene data).</summary>
+    public Vector3 truckPlaceBesideMonster, farmerPlaceBesideMonster;
+
     /// <summary>How the battle stands; settled once, after which later end triggers change nothing.</summary>
     public BattleOutcome Outcome { get; private set; }
 
@@ -144,6 +147,8 @@ public partial class MonsterManager : Component, ILevelBattlePool
         {
             // Taps in the moment before the monster enters must not send items into the truck.
             monster.AimAtEntry(CameraController.BattleHolePosition);
+            if (truckObj != null) truckObj.Transform.Position = truckPlaceBesideMonster;
+            if (farmerObj != null) farmerObj.Transform.Position = farmerPlaceBesideMonster;
             Invoke(nameof(ReleaseMonster), MonsterEntryDelay);
         }
     }

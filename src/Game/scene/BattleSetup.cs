@@ -20,14 +20,18 @@ public static class BattleSetup
     /// <summary>Where the camera's battle turn puts the hole; the battle is laid out from here.</summary>
     public static readonly Vector3 HolePlace = CameraController.BattleHolePosition;
 
-    /// <summary>
-    /// The truck, ahead of the hole and left of the monster's path so the monster is never behind it; far enough
-    /// ahead that the battle view, wider there, holds it whole.
-    /// </summary>
-    public static readonly Vector3 TruckPosition = HolePlace + new Vector3(-2.4f, 0f, 6.5f);
+    /// <summary>The truck, 4.8 units ahead of the hole and left of it, whole in the battle view, under the damage bar.</summary>
+    public static readonly Vector3 TruckPosition = HolePlace + new Vector3(-1.35f, 0f, 4.8f);
 
-    /// <summary>The farmer, right of the monster's path, whole in the camera's shot of him at the end.</summary>
-    public static readonly Vector3 FarmerPosition = HolePlace + new Vector3(2.5f, 0f, 5.2f);
+    /// <summary>The farmer, right of the truck, whole in the camera's shot of him at the end.</summary>
+    public static readonly Vector3 FarmerPosition = HolePlace + new Vector3(1.75f, 0f, 5.2f);
+
+    /// <summary>
+    /// On a monster level truck and farmer step aside to these places, either side of the monster's path, so the
+    /// monster is never behind the truck; the monster level's wider view holds them there.
+    /// </summary>
+    public static readonly Vector3 TruckPositionBesideMonster = HolePlace + new Vector3(-2.6f, 0f, 4.8f),
+        FarmerPositionBesideMonster = HolePlace + new Vector3(2.5f, 0f, 5.2f);
 
     /// <summary>The farmer's turn about y, degrees: facing the camera, a little towards his truck.</summary>
     public const float FarmerYaw = 20f;
@@ -49,6 +53,8 @@ public static class BattleSetup
         battle.truckObj = TruckBuilder.Build(TruckPosition, out var target);
         battle.targetPoint = target;
         battle.farmerObj = FarmerBuilder.Build(FarmerPosition, FarmerYaw);
+        battle.truckPlaceBesideMonster = TruckPositionBesideMonster;
+        battle.farmerPlaceBesideMonster = FarmerPositionBesideMonster;
         ctx.GameManager.winPs = WinEffect.Build(FarmerPosition, TruckPosition);
 
         var monster = MonsterBuilder.Build();
