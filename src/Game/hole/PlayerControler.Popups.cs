@@ -74,7 +74,7 @@ public sealed partial class PlayerControler
         if (sizeUpTextObj == null) return;
         var popup = NewPopup(sizeUpTextObj);
         popup.Transform.Position = Transform.Position;
-        StartSequence(DisableAfter(popup, PopupSeconds));
+        StartUnheldSequence(DisableAfter(popup, PopupSeconds));
     }
 
     private GameObject NewPopup(GameObject template)
@@ -96,7 +96,7 @@ public sealed partial class PlayerControler
             label.Value = text;
             if (++written == 2) break;
         }
-        StartSequence(DisableAfter(popup, PopupSeconds));
+        StartUnheldSequence(DisableAfter(popup, PopupSeconds));
     }
 
     // A player reads whole numbers ("+38", not "+37.5"); the stored values keep their fractions.
@@ -138,12 +138,10 @@ public sealed partial class PlayerControler
     }
 
     /// <summary>Waits <paramref name="delay"/> seconds, then hides <paramref name="obj"/> (kept for reuse). Nothing happens for a missing object.</summary>
-    public IEnumerator DisableAfter(GameObject? obj, float delay)
-    {
-        if (obj == null || obj.IsDestroyed) yield break;
-        yield return new WaitForSeconds(delay);
-        if (!obj.IsDestroyed) obj.SetActive(false);
-    }
+    // A pooled routine rather than an iterator: every swallow shows a pop-up, and its hide should allocate nothing.
+    public IEnumerator DisableAfter(GameObject? obj, float delay) => DisableAfterRoutine.Take(_disableAfters, obj, delay);
+
+    private readonly Stack<DisableAfterRoutine> _disableAfters = new();
 
     /// <summary>Time up on a normal level: the banner, then the revive offer, then the battle unless the offer was taken or declined.</summary>
     public IEnumerator DisableReviveScreen()

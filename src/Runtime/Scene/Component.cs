@@ -75,6 +75,12 @@ public abstract class Component
     /// <summary>Starts a timed sequence owned by this component; it runs at once up to its first wait.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Engine.Current.Sequencer.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence owned by this component that nothing will stop by handle (it still stops with its
+    /// component). For sequences started per event: the sequencer reuses their records, so starting one allocates nothing.
+    /// </summary>
+    public void StartUnheldSequence(IEnumerator routine) => Engine.Current.Sequencer.StartUnheld(this, routine);
+
     /// <summary>Stops a sequence by its handle; a stale or empty handle is ignored.</summary>
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 

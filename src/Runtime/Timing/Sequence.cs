@@ -16,7 +16,33 @@ internal sealed class Sequence
     private WaitUntil? _until;
     private SequenceHandle? _waitingFor;
 
+    /// <summary>Started without a handle, so the sequencer may reuse this record once it is done.</summary>
+    public bool Reusable;
+    /// <summary>In the sequencer's running list (done ones stay there until the frame's compaction).</summary>
+    public bool Listed;
+
     public Sequence(Component? owner, IEnumerator routine) { Owner = owner; _stack.Push(routine); }
+
+    /// <summary>Ready for a new routine, as a fresh record is.</summary>
+    public void Reset(Component? owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Push(routine);
+        Done = false;
+        LastStepFrame = -1;
+    }
+
+    /// <summary>Drops what the finished run referred to, so a spare record keeps nothing alive.</summary>
+    public Sequence Release()
+    {
+        _stack.Clear();
+        Owner = null;
+        _wait = 0;
+        _waitRealtime = false;
+        _until = null;
+        _waitingFor = null;
+        return this;
+    }
 
     /// <summary>Runs the iterator until it yields a wait or ends.</summary>
     public void Step(long frame)

@@ -14,6 +14,7 @@ public sealed class Sequencer
 {
     private readonly Engine _engine;
     private readonly List<Sequence> _sequences = new();
+    private readonly Stack<Sequence> _spare = new();
     private readonly List<DelayedCall> _calls = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> MethodCache = new();
 
@@ -27,16 +28,36 @@ public sealed class Sequencer
         ArgumentNullException.ThrowIfNull(routine);
         var seq = new Sequence(owner, routine);
         seq.Handle = new SequenceHandle(seq);
+        Run(seq, owner);
+        return seq.Handle;
+    }
+
+    /// <summary>
+    /// Starts a sequence that no one holds a handle to, so that its record can be reused once it ends: a sequence
+    /// started for every swallow or hit then allocates nothing of the sequencer's own.
+    /// </summary>
+    internal void StartUnheld(Component? owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!_spare.TryPop(out var seq)) seq = new Sequence(owner, routine);
+        else seq.Reset(owner, routine);
+        seq.Reusable = true;
+        Run(seq, owner);
+        if (seq.Done && !seq.Listed) _spare.Push(seq.Release());
+    }
+
+    private void Run(Sequence seq, Component? owner)
+    {
         if (owner != null && !owner.CanRunSequences)
         {
             // A phone runtime refuses to start routines on inactive objects; do the same quietly.
             seq.Done = true;
-            return seq.Handle;
+            return;
         }
         if (owner != null) (owner.Sequences ??= new List<Sequence>()).Add(seq);
         _sequences.Add(seq);
+        seq.Listed = true;
         seq.Step(_engine.Clock.FrameCount);
-        return seq.Handle;
     }
 
     /// <summary>Starts a sequence that belongs to no component (engine-level work such as delayed destroys).</summary>
@@ -109,7 +130,16 @@ public sealed class Sequencer
             var s = _sequences[i];
             if (s.Done && s.Owner?.Sequences is { } owned) owned.Remove(s);
         }
-        _sequences.RemoveAll(static s => s.Done);
+        // Kept in order, as the next frame resumes them in the order they started; finished unheld ones are reused.
+        int kept = 0;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (!s.Done) { _sequences[kept++] = s; continue; }
+            s.Listed = false;
+            if (s.Reusable) _spare.Push(s.Release());
+        }
+        _sequences.RemoveRange(kept, _sequences.Count - kept);
         _calls.RemoveAll(static c => c.Cancelled);
     }
 

@@ -181,4 +181,33 @@ public sealed class SequenceTests : IDisposable
         Frames(2, 0.1f);
         Assert.Equal(new[] { "opened@4" }, _host.Log);
     }
+
+    [Fact]
+    public void UnheldSequence_OnAReusedRecord_RunsAsAFreshOne_AfterAStopInsideANestedIterator()
+    {
+        _host.StartUnheldSequence(_host.Outer(viaHandle: false));
+        Frames(1, 0.1f);
+        // Stopped with its component while the nested iterator waits; the frame's end hands the record back.
+        _host.GameObject.SetActive(false);
+        _host.GameObject.SetActive(true);
+        Frames(1, 0.1f);
+        _host.Log.Clear();
+
+        _host.StartUnheldSequence(_host.Wait(new WaitForSeconds(0.25f), "unheld"));
+        _host.StartSequence(_host.Wait(new WaitForSeconds(0.25f), "held"));
+        Frames(5, 0.1f);
+
+        Assert.Equal(new[] { "unheld@5", "held@5" }, _host.Log);
+    }
+
+    [Fact]
+    public void UnheldSequence_OnInactiveObject_DoesNotRun_AndLeavesNoRecordRunning()
+    {
+        _host.GameObject.SetActive(false);
+        _host.StartUnheldSequence(_host.Ticker("t"));
+        _host.GameObject.SetActive(true);
+        Frames(2, 0.1f);
+        Assert.Empty(_host.Log);
+        Assert.Equal(0, _engine.Sequencer.RunningCount);
+    }
 }
