@@ -11,14 +11,15 @@ namespace SinkholeSiege.Game.SceneSetup;
 public static partial class UiSetup
 {
     private const int TileCount = 5;
-    private const float TileSize = 74f, TileGap = 22f;
+    // Sized to fit between the attempt line and the best score's caption over the damage track.
+    private const float TileSize = 60f, TileGap = 22f;
 
     private static void AddHomeBand(UIManager ui)
     {
         if (ui.homePanel is not { } home) return;
 
-        var row = UiFactory.Rect(home.Transform, "LevelTiles", new Vector2(TileCount * (TileSize + TileGap), 100f));
-        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -328f), row.SizeDelta);
+        var row = UiFactory.Rect(home.Transform, "LevelTiles", new Vector2(TileCount * (TileSize + TileGap), TileSize));
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -324f), row.SizeDelta);
         var tiles = row.GameObject.AddComponent<LevelTiles>();
         tiles.doneColor = UiStyle.Green;
         tiles.currentColor = UiStyle.Gold;

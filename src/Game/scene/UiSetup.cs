@@ -24,8 +24,9 @@ public static partial class UiSetup
     /// <summary>Sort order of the splash: over every screen and toast, under a shown ad and the load-error notice.</summary>
     public const int SplashSortOrder = 800;
 
-    /// <summary>Drawn scale of the damage track: the track keeps its 398 units, the HUD shows it larger.</summary>
-    public const float TrackScale = 1.6f;
+    /// <summary>Drawn scale of the damage track at home: the track keeps its 398 units, the HUD shows it larger. Small
+    /// enough that the best score's caption above it clears the level tiles and the marker's value below it the title.</summary>
+    public const float TrackScale = 1.2f;
 
     public static void AddScreens(GameplaySceneContext ctx)
     {
@@ -71,7 +72,7 @@ public static partial class UiSetup
         if (ui.attemptText != null) layout.Hide(ui.attemptText.GameObject);
     }
 
-    /// <summary>Drawn scale of the damage track in play, a little smaller than at home.</summary>
+    /// <summary>Drawn scale of the damage track in play, where the board's top has room for it.</summary>
     public const float PlayTrackScale = 1.35f;
 
     /// <summary>After the hole is made: hands it the timer and growth meter of the HUD.</summary>
@@ -125,7 +126,7 @@ public static partial class UiSetup
     {
         // The markers' anchored x is damage / total x 398 from the track's left end.
         var bar = UiFactory.Rect(hud, "DamageBar", new Vector2(UIManager.DamageTrackLength, 36f));
-        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -445f), new Vector2(UIManager.DamageTrackLength, 36f));
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -472f), new Vector2(UIManager.DamageTrackLength, 36f));
         bar.Transform.LocalScale = new Vector3(TrackScale, TrackScale, 1f);
 
         var track = UiFactory.Image(bar.Transform, "Track", Vector2.Zero, UiStyle.Glass, 18f);

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.UI;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.UI;
@@ -47,5 +48,35 @@ public sealed class HomeScreenOverlapTests
         Assert.True(banner.Transform.LocalScale.X > 0.9f);
         var rect = banner.WorldRect;
         Assert.DoesNotContain(TitleLines(f), line => Overlaps(line, rect));
+    }
+
+    // The best-score marker rides the damage track above the home's level tiles' row and below the title: its
+    // caption and value, and the damage marker's value, must clear both wherever the best lies on the track.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(0.98f)]
+    public void DamageTrackLabels_WithABestScoreOnTheTrack_StayClearOfTheTilesAndTheTitle(float share)
+    {
+        using var probe = new ResultFixture();
+        int best = Math.Max(1, (int)(probe.Level.totalDamage * share));
+        probe.Dispose();
+        using var f = new ResultFixture(game => game.Store.SetInt("Level 1HighScore", best));
+        Assert.True(f.Ui.highestDamagePointerRt!.GameObject.ActiveInHierarchy);
+        var labels = new[] { f.Ui.highestDamagePointerRt, f.Ui.damagePointerRT! }
+            .SelectMany(m => m.GameObject.GetComponentsInChildren<Text>()).ToArray();
+        var tiles = f.Ui.homePanel!.GetComponentInChildren<LevelTiles>()!.tiles;
+        // Over a whole sway of the title, there and back.
+        for (int frame = 0; frame < 140; frame++)
+        {
+            f.Game.Tick();
+            var title = TitleLines(f);
+            foreach (var label in labels)
+            {
+                var rect = label.RectTransform.WorldRect;
+                Assert.DoesNotContain(tiles, tile => Overlaps(tile.RectTransform.WorldRect, rect));
+                Assert.DoesNotContain(title, line => Overlaps(line, rect));
+            }
+        }
     }
 }
