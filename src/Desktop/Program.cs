@@ -61,8 +61,9 @@ public static class Program
         Log.Info("Data folder: " + dataDir);
 
         using var engine = new Engine(store, options.Seed ?? Environment.TickCount);
-        // A window run is live play: the simulated first ad network answers from its own thread, downloads and pings
-        // when they complete. A recorded one must repeat, so its services answer on the engine's clock.
+        // A person playing in the window is live play: the simulated first ad network answers from its own thread,
+        // downloads and pings when they complete. The bot's runs and recorded runs must repeat, so their services
+        // answer on the engine's clock.
         engine.LiveServices = options.Autoplay == null && options.Record == null;
         SessionRecorder? recorder = null;
         if (options.Record != null)
