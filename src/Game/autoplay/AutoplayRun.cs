@@ -76,21 +76,25 @@ public sealed class AutoplayRun : IDisposable
 
     private void AfterFrame()
     {
-        Checker.AfterFrame();
+        // The attempt that a reload has just ended is counted and shown before the new level is checked, so that a
+        // check failing on the new level's first frame is reported after the attempt that led to it (a lost level
+        // retried reads as such, not as the level before it).
         Recorder.AfterFrame();
         double now = _engine.Clock.RealTime;
-        if (now >= _nextSample)
-        {
-            Memory.Add(Sample(now / 60.0));
-            _nextSample = Math.Floor(now / 60.0 + 1) * 60.0;
-        }
-        if (Recorder.Finished != _lastFinished)
+        bool progressed = Recorder.Finished != _lastFinished;
+        if (progressed)
         {
             _lastFinished = Recorder.Finished;
             _lastProgressAt = now;
             if (_options.Progress) Console.WriteLine(Line(Recorder.Attempts[^1]));
         }
-        else if (now - _lastProgressAt > _options.StuckSeconds)
+        Checker.AfterFrame();
+        if (now >= _nextSample)
+        {
+            Memory.Add(Sample(now / 60.0));
+            _nextSample = Math.Floor(now / 60.0 + 1) * 60.0;
+        }
+        if (!progressed && now - _lastProgressAt > _options.StuckSeconds)
             throw new InvariantViolationException(string.Create(CultureInfo.InvariantCulture,
                 $"stuck: no level finished for {now - _lastProgressAt:0} simulated seconds; the bot was {Player.Doing}, game state {GameManager.inst?.currentState}"));
     }
