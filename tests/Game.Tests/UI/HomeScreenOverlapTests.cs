@@ -58,10 +58,9 @@ public sealed class HomeScreenOverlapTests
     [InlineData(0.98f)]
     public void DamageTrackLabels_WithABestScoreOnTheTrack_StayClearOfTheTilesAndTheTitle(float share)
     {
-        using var probe = new ResultFixture();
-        int best = Math.Max(1, (int)(probe.Level.totalDamage * share));
-        probe.Dispose();
-        using var f = new ResultFixture(game => game.Store.SetInt("Level 1HighScore", best));
+        using var f = new ResultFixture();
+        f.Level.HighScore = Math.Max(1, (int)(f.Level.totalDamage * share));
+        f.Ui.InitDataSet();
         Assert.True(f.Ui.highestDamagePointerRt!.GameObject.ActiveInHierarchy);
         var labels = new[] { f.Ui.highestDamagePointerRt, f.Ui.damagePointerRT! }
             .SelectMany(m => m.GameObject.GetComponentsInChildren<Text>()).ToArray();
