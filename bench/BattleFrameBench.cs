@@ -18,7 +18,8 @@ namespace SinkholeSiege.Bench;
 /// 0.7 ms with the items copied when the battle opens and pairs kept only where layers meet, the launchers running
 /// dry within the run. With stock enough to stream from every launcher for the whole run (about 10,000 items by its
 /// end) 9.7 KB and 9.6 ms: each item that wakes makes its physics body and shapes (about 1.7 KB) and registers its
-/// components (about 1 KB), and the physics library's tables grow with the heap of items.
+/// components (about 1 KB), and the physics library's tables grow with the heap of items. 7.6 KB with the engine's
+/// lists and the drawn set sized for the pools when the battle opens (the drawn set alone had cost 2.3 KB a frame).
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench

@@ -230,6 +230,56 @@ public sealed class Engine : IDisposable
 
     internal void QueueStart(Component comp) => _startQueue.Add(comp);
 
+    /// <summary>
+    /// Makes room in the frame's lists and the drawn set for <paramref name="copies"/> more woken copies of
+    /// <paramref name="template"/>, so that copies woken one by one (a stream of fired items) grow none of them as
+    /// they come. Reservations made in one scene add up; a scene change forgets them. Only capacity changes.
+    /// </summary>
+    public void ReserveForCopies(GameObject template, int copies)
+    {
+        if (copies <= 0) return;
+        var n = default(CopyCounts);
+        CountWoken(template, ref n);
+        Reserve(_all, ref _reserved.All, copies * n.All);
+        Reserve(_updates, ref _reserved.Updates, copies * n.Updates);
+        Reserve(_lateUpdates, ref _reserved.LateUpdates, copies * n.LateUpdates);
+        Reserve(_fixedUpdates, ref _reserved.FixedUpdates, copies * n.FixedUpdates);
+        Reserve(_pauseListeners, ref _reserved.PauseListeners, copies * n.PauseListeners);
+        Render.Renderers.Reserve(copies * n.Renderers);
+    }
+
+    // Per list: the count promised so far in this scene, so that a second reservation adds to the first.
+    private CopyCounts _reserved;
+
+    private struct CopyCounts { public int All, Updates, LateUpdates, FixedUpdates, PauseListeners, Renderers; }
+
+    // What a copy registers when woken: the components of its active objects (the template root counts as active).
+    private static void CountWoken(GameObject obj, ref CopyCounts n)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var comp = components[i];
+            var traits = comp.Traits;
+            n.All++;
+            if (traits.HasUpdate) n.Updates++;
+            if (traits.HasLateUpdate) n.LateUpdates++;
+            if (traits.HasFixedUpdate) n.FixedUpdates++;
+            if (traits.HasPause) n.PauseListeners++;
+            if (comp is MeshRenderer { Enabled: true }) n.Renderers++;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) CountWoken(children[i].GameObject, ref n);
+    }
+
+    private static void Reserve(List<Component> list, ref int promised, int more)
+    {
+        if (more <= 0) return;
+        promised = Math.Max(promised, list.Count) + more;
+        list.EnsureCapacity(promised);
+    }
+
     internal void DestroyObject(GameObject obj, float delay)
     {
         if (obj.IsDestroyed || obj.DestroyQueued) return;
@@ -314,6 +364,8 @@ public sealed class Engine : IDisposable
         foreach (var root in scene.Roots.ToArray()) { root.SetActive(false); }
         foreach (var root in scene.Roots.ToArray()) DestroySubtree(root);
         scene.IsLoaded = false;
+        _reserved = default;
+        Render.Renderers.ForgetReservations();
         // Objects kept across the load may still be waiting for their destruction this frame.
         _destroyQueue.RemoveAll(static o => o.IsDestroyed);
         _startQueue.RemoveAll(static c => c.IsDestroyed);

@@ -1,3 +1,4 @@
+using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Battle;
@@ -31,6 +32,7 @@ public sealed class FiredItemPool
             _holder = new GameObject("Fired items " + template.Name);
             _holder.SetActive(false);
         }
+        Engine.Current.ReserveForCopies(template, count - _ready.Count);
         while (_ready.Count < count)
         {
             var copy = GameObject.Instantiate(template, _holder.Transform);

@@ -11,6 +11,7 @@ public sealed class ComponentSet<T> where T : Component
     private readonly List<T?> _items = new();
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
+    private int _promised;
     private int _walking;
 
     /// <summary>Number of slots, holes included; walk with <see cref="this[int]"/> and skip nulls.</summary>
@@ -35,6 +36,21 @@ public sealed class ComponentSet<T> where T : Component
         _holes++;
         if (_walking == 0) Compact();
     }
+
+    /// <summary>
+    /// Room for <paramref name="more"/> members on top of those present and those already reserved for (until
+    /// <see cref="ForgetReservations"/>), so that adding them grows nothing.
+    /// </summary>
+    public void Reserve(int more)
+    {
+        if (more <= 0) return;
+        _promised = Math.Max(_promised, _items.Count) + more;
+        _items.EnsureCapacity(_promised);
+        _index.EnsureCapacity(_promised);
+    }
+
+    /// <summary>Earlier reservations stop adding to new ones (the scene they were for is gone).</summary>
+    public void ForgetReservations() => _promised = 0;
 
     public bool Contains(T item) => _index.ContainsKey(item);
 
