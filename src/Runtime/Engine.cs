@@ -246,12 +246,13 @@ public sealed class Engine : IDisposable
         Reserve(_fixedUpdates, ref _reserved.FixedUpdates, copies * n.FixedUpdates);
         Reserve(_pauseListeners, ref _reserved.PauseListeners, copies * n.PauseListeners);
         Render.Renderers.Reserve(copies * n.Renderers);
+        _physics?.ReserveTriggerContacts(copies * n.Colliders);
     }
 
     // Per list: the count promised so far in this scene, so that a second reservation adds to the first.
     private CopyCounts _reserved;
 
-    private struct CopyCounts { public int All, Updates, LateUpdates, FixedUpdates, PauseListeners, Renderers; }
+    private struct CopyCounts { public int All, Updates, LateUpdates, FixedUpdates, PauseListeners, Renderers, Colliders; }
 
     // What a copy registers when woken: the components of its active objects (the template root counts as active).
     private static void CountWoken(GameObject obj, ref CopyCounts n)
@@ -267,6 +268,8 @@ public sealed class Engine : IDisposable
             if (traits.HasFixedUpdate) n.FixedUpdates++;
             if (traits.HasPause) n.PauseListeners++;
             if (comp is MeshRenderer { Enabled: true }) n.Renderers++;
+            // Switched-off colliders count too: a fired item turns its solid shape on when it lands.
+            if (comp is Physics.Collider) n.Colliders++;
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -121,5 +121,24 @@ public sealed partial class PhysicsWorld
         _pairKeys.Clear();
         _lastPairKeys.Clear();
         _events.Clear();
+        _promisedPairs = 0;
+    }
+
+    // Trigger contacts room has been made for in this scene, so that a second reservation adds to the first.
+    private int _promisedPairs;
+
+    /// <summary>
+    /// Room for <paramref name="more"/> trigger contacts on top of those present and those reserved for, so that a
+    /// stream of new colliders, each resting in a volume, grows none of the contact tables. Capacity only.
+    /// </summary>
+    internal void ReserveTriggerContacts(int more)
+    {
+        if (more <= 0) return;
+        _promisedPairs = Math.Max(_promisedPairs, Math.Max(_pairs.Count, _lastPairs.Count)) + more;
+        _pairs.EnsureCapacity(_promisedPairs);
+        _lastPairs.EnsureCapacity(_promisedPairs);
+        _pairKeys.EnsureCapacity(_promisedPairs);
+        _lastPairKeys.EnsureCapacity(_promisedPairs);
+        _hits.EnsureCapacity(_promisedPairs);
     }
 }

@@ -1,4 +1,5 @@
 using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 
@@ -19,6 +20,7 @@ public sealed class CopyReservationTests : IDisposable
         var template = GameObject.CreateTemplate("item");
         template.AddComponent<Ticking>();
         new GameObject("look", template.Transform).AddComponent<MeshRenderer>();
+        template.AddComponent<SphereCollider>();
         return template;
     }
 
@@ -28,6 +30,7 @@ public sealed class CopyReservationTests : IDisposable
     {
         _engine.Scenes.Register("Board", _ => new GameObject("board"));
         var template = Template();
+        _ = _engine.Physics;
         for (int level = 0; level < 40; level++)
         {
             _engine.Scenes.LoadScene("Board", immediately: true);
