@@ -90,8 +90,7 @@ public static class Program
         GameBoot.PrepareInBackground();
         timeline.Mark("settings and store");
         using var host = new DesktopHost(engine, options, dataDir, timeline);
-        // Ctrl+C and SIGTERM end the loop cleanly. Setting their handlers up costs some 25 ms (the terminal, the signal
-        // thread), so it is done beside the window's opening.
+        // Ctrl+C and SIGTERM end the loop cleanly, and end the process anyway when the loop does not.
         using var quitSignals = new QuitSignals(host.RequestQuit);
 
         // A size asked for on the command line wins over the one remembered from the last run.
