@@ -20,7 +20,8 @@ namespace SinkholeSiege.Bench;
 /// end) 9.7 KB and 9.6 ms: each item that wakes makes its physics body and shapes (about 1.7 KB) and registers its
 /// components (about 1 KB), and the physics library's tables grow with the heap of items. 7.6 KB with the engine's
 /// lists and the drawn set sized for the pools when the battle opens (the drawn set alone had cost 2.3 KB a frame);
-/// 6.6 KB with the physics layer's trigger contact tables sized for the pools too.
+/// 6.6 KB with the physics layer's trigger contact tables sized for the pools too; 6.3 KB with the rigid body's record
+/// made with the copy and the sound's voice list kept.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench

@@ -115,9 +115,9 @@ public sealed class AudioSource : Component
 
     protected internal override void Awake()
     {
-        // A copy of a live source must not share its original's voices.
+        // A copy of a live source must not keep its original's voices; the copy's list is already its own.
         _main = default;
-        _shots = new List<Voice>();
+        _shots.Clear();
     }
 
     protected internal override void OnEnable()

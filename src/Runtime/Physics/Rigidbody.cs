@@ -114,6 +114,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    // Made with the copy rather than when it wakes: a pooled fired item then wakes without allocating its record.
+    internal override void OnCopied() => _record = new RigidbodyRecord(this);
+
     internal RigidbodyRecord Record => _record is { } r && ReferenceEquals(r.Owner, this) ? r : _record = new RigidbodyRecord(this);
 
     private PhysicsBody? Body => Record.Body;

@@ -115,7 +115,11 @@ public abstract class Component
         Awoken = Started = StartQueued = IsActiveAndEnabledInternal = false;
         IsDestroyed = false;
         Sequences = null;
+        OnCopied();
     }
+
+    /// <summary>A member-wise copy was just made of this component: room for engine state the copy needs of its own.</summary>
+    internal virtual void OnCopied() { }
 
     internal void Activate()
     {
