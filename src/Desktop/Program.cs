@@ -42,6 +42,8 @@ public static class Program
         }
         _verbose = options.Verbose;
         using var logFile = LogFile.Install(options.Verbose);
+        // Before anything slow: a SIGTERM sent in the first moments of the start must not kill the game outright.
+        using var quitSignals = new QuitSignals();
 
         var contentDir = ContentLocator.Find();
         if (contentDir == null) Tell(NoContent);
@@ -91,7 +93,7 @@ public static class Program
         timeline.Mark("settings and store");
         using var host = new DesktopHost(engine, options, dataDir, timeline);
         // Ctrl+C and SIGTERM end the loop cleanly, and end the process anyway when the loop does not.
-        using var quitSignals = new QuitSignals(host.RequestQuit);
+        quitSignals.SendTo(host.RequestQuit);
 
         // A size asked for on the command line wins over the one remembered from the last run.
         bool sizeAsked = options.Settings.Exists(a => a.StartsWith("windowWidth=", StringComparison.Ordinal) || a.StartsWith("windowHeight=", StringComparison.Ordinal));

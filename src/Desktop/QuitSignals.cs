@@ -13,7 +13,9 @@ internal sealed class QuitSignals : IDisposable
     /// <summary>Time the game has to close on its own after the first signal; ten seconds.</summary>
     public static readonly TimeSpan DefaultGrace = TimeSpan.FromSeconds(10);
 
-    private readonly Action _requestQuit;
+    private readonly object _gate = new();
+    private Action? _requestQuit;
+    private bool _requested;
     private readonly TimeSpan _grace;
     private readonly Action<TimeSpan> _sitOut;
     private readonly Action<int, string> _end;
@@ -21,14 +23,14 @@ internal sealed class QuitSignals : IDisposable
     private readonly Task<PosixSignalRegistration?>? _interrupt;
     private int _signals;
 
-    public QuitSignals(Action requestQuit) : this(requestQuit, DefaultGrace, Thread.Sleep, End, register: true) { }
+    /// <summary>Takes the signals from now on; until <see cref="SendTo"/> a request waits to be handed on.</summary>
+    public QuitSignals() : this(DefaultGrace, Thread.Sleep, End, register: true) { }
 
     /// <param name="sitOut">Waits out the grace (given) on the grace's own thread.</param>
     /// <param name="end">Ends the process with an exit code and says why, when the grace has run out.</param>
     /// <param name="register">False leaves the process's signals alone (tests call <see cref="OnSignal"/>).</param>
-    internal QuitSignals(Action requestQuit, TimeSpan grace, Action<TimeSpan> sitOut, Action<int, string> end, bool register)
+    internal QuitSignals(TimeSpan grace, Action<TimeSpan> sitOut, Action<int, string> end, bool register)
     {
-        _requestQuit = requestQuit;
         _grace = grace;
         _sitOut = sitOut;
         _end = end;
@@ -55,10 +57,28 @@ internal sealed class QuitSignals : IDisposable
     internal bool OnSignal(PosixSignal signal)
     {
         if (Interlocked.Increment(ref _signals) > 1) return false;
-        _requestQuit();
+        Action? requestQuit;
+        lock (_gate)
+        {
+            _requested = true;
+            requestQuit = _requestQuit;
+        }
+        requestQuit?.Invoke();
         var watchdog = new Thread(() => EndAfterGrace(signal)) { IsBackground = true, Name = "quit grace" };
         watchdog.Start();
         return true;
+    }
+
+    /// <summary>Hands quit requests to <paramref name="requestQuit"/>, at once if one came before it was there. Any thread.</summary>
+    public void SendTo(Action requestQuit)
+    {
+        bool requested;
+        lock (_gate)
+        {
+            _requestQuit = requestQuit;
+            requested = _requested;
+        }
+        if (requested) requestQuit();
     }
 
     /// <summary>The code a process ended by <paramref name="signal"/> reports: 128 plus the signal's number.</summary>

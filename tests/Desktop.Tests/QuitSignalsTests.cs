@@ -12,8 +12,14 @@ public sealed class QuitSignalsTests : IDisposable
     private string _message = "";
 
     // The grace lasts until the test lets it run out, so no outcome hangs on the clock.
-    private QuitSignals Make() => new(
-        () => Interlocked.Increment(ref _quitRequests),
+    private QuitSignals Make(bool handedOn = true)
+    {
+        var signals = Unconnected();
+        if (handedOn) signals.SendTo(() => Interlocked.Increment(ref _quitRequests));
+        return signals;
+    }
+
+    private QuitSignals Unconnected() => new(
         TimeSpan.FromSeconds(10),
         _ => _graceOver.Wait(),
         (code, message) =>
@@ -63,6 +69,16 @@ public sealed class QuitSignalsTests : IDisposable
         signals.OnSignal(PosixSignal.SIGTERM);
         Assert.False(signals.OnSignal(PosixSignal.SIGTERM));
         Assert.False(signals.OnSignal(PosixSignal.SIGINT));
+        Assert.Equal(1, _quitRequests);
+    }
+
+    [Fact]
+    public void SendTo_HandsOnARequestThatCameFirst_WhenTheLoopIsNotThereYet()
+    {
+        var signals = Make(handedOn: false);
+        Assert.True(signals.OnSignal(PosixSignal.SIGTERM));
+        Assert.Equal(0, _quitRequests);
+        signals.SendTo(() => Interlocked.Increment(ref _quitRequests));
         Assert.Equal(1, _quitRequests);
     }
 }
