@@ -4,7 +4,8 @@ namespace SinkholeSiege.Desktop;
 
 /// <summary>
 /// Where the game's log lines go: <c>log.txt</c> in the data folder, kept under <see cref="MaxBytes"/> by moving a
-/// full file to <c>log.1.txt</c> (the one before it is dropped), and with <c>--verbose</c> the terminal too.
+/// full file to <c>log.1.txt</c> (the one before it is dropped), and with <c>--verbose</c> the terminal too
+/// (through <see cref="TerminalEcho"/>, so that a terminal that is not read never stops the game).
 /// Lines logged before the data folder is known wait in memory. Called under <see cref="Log"/>'s lock.
 /// </summary>
 internal sealed class LogFile : IDisposable
@@ -13,13 +14,13 @@ internal sealed class LogFile : IDisposable
     public const long MaxBytes = 2 * 1024 * 1024;
     private const int MaxWaiting = 500;
 
-    private readonly bool _verbose;
+    private readonly TerminalEcho? _echo;
     private readonly List<(string Level, string Message)> _waiting = new();
     private string? _path;
     private StreamWriter? _writer;
     private Action<string, string>? _toFile;
 
-    private LogFile(bool verbose) => _verbose = verbose;
+    private LogFile(bool verbose) => _echo = verbose ? new TerminalEcho(Console.Out) : null;
 
     /// <summary>Makes a new log file the sink of <see cref="Log"/>; lines wait until <see cref="Open"/>.</summary>
     public static LogFile Install(bool verbose)
@@ -64,7 +65,7 @@ internal sealed class LogFile : IDisposable
 
     private void Write(string level, string message)
     {
-        if (_verbose) ConsoleLogSink.Write(level, message);
+        _echo?.Write(level, message);
         if (_toFile == null)
         {
             if (_path == null && _waiting.Count < MaxWaiting) _waiting.Add((level, message));
@@ -90,5 +91,6 @@ internal sealed class LogFile : IDisposable
         _writer?.Dispose();
         _writer = null;
         _toFile = null;
+        _echo?.Dispose();
     }
 }

@@ -101,13 +101,21 @@ internal sealed class QuitSignals : IDisposable
         // The stuck thread may hold the log's lock or the terminal's: the message gets a moment, not a wait.
         var say = new Thread(() =>
         {
-            Console.Error.WriteLine(message);
+            // The file first: the terminal's streams share a lock that the stuck writer may hold.
             Log.Error(message);
+            Console.Error.WriteLine(message);
         }) { IsBackground = true, Name = "quit message" };
         say.Start();
         say.Join(TimeSpan.FromSeconds(1));
-        Environment.Exit(code);
+        // Not Environment.Exit: the C library's exit flushes standard output first, and a thread stuck writing there
+        // (raylib prints to it) holds it, so the exit would wait for ever. Nothing is lost: the log file is flushed
+        // line by line and the store's files are whole at every moment.
+        if (OperatingSystem.IsWindows()) Environment.Exit(code);
+        else ExitNow(code);
     }
+
+    [DllImport("libc", EntryPoint = "_exit")]
+    private static extern void ExitNow(int code);
 
     public void Dispose()
     {
