@@ -104,7 +104,9 @@ internal sealed class QuitSignals : IDisposable
             // The file first: the terminal's streams share a lock that the stuck writer may hold.
             Log.Error(message);
             Console.Error.WriteLine(message);
-        }) { IsBackground = true, Name = "quit message" };
+        });
+        say.IsBackground = true;
+        say.Name = "quit message";
         say.Start();
         say.Join(TimeSpan.FromSeconds(1));
         // Not Environment.Exit: the C library's exit flushes standard output first, and a thread stuck writing there

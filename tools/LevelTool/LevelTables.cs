@@ -12,8 +12,15 @@ public static class LevelTables
 
     public static int BaseDamage(int category) => category switch
     {
-        Crates => 10, Barrels => 12, Greens => 8, Vehicles => 25, Fruit => 6, Critters => 15, Street => 9,
-        BonusCoin => 5, BonusGem => 8,
+        Crates => 10,
+        Barrels => 12,
+        Greens => 8,
+        Vehicles => 25,
+        Fruit => 6,
+        Critters => 15,
+        Street => 9,
+        BonusCoin => 5,
+        BonusGem => 8,
         _ => throw new ArgumentOutOfRangeException(nameof(category)),
     };
 

@@ -32,6 +32,13 @@ public sealed class AdConfigDownloadFaultTests : IDisposable
         return Task.CompletedTask;
     };
 
+    private static Func<HttpListenerContext, Task> Status(int status) => c =>
+    {
+        c.Response.StatusCode = status;
+        c.Response.Close();
+        return Task.CompletedTask;
+    };
+
     private static Func<HttpListenerContext, Task> Body(int bytes, bool chunked) => async c =>
     {
         c.Response.StatusCode = 200;
@@ -82,7 +89,7 @@ public sealed class AdConfigDownloadFaultTests : IDisposable
             "redirect to data:" => Redirect("data:text/plain,{}", 307),
             "redirect to ftp:" => Redirect("ftp://127.0.0.1/ad-config.json", 301),
             "redirect loop" => Redirect("/ad-config.json"),
-            "redirect without location" => c => { c.Response.StatusCode = 302; c.Response.Close(); return Task.CompletedTask; },
+            "redirect without location" => Status(302),
             "50 MB body" => Body(50 * 1024 * 1024, chunked: false),
             "oversized chunked body" => Body(WebTextRequest.MaxBodyBytes + 1, chunked: true),
             "stall before headers" => Stall(afterHeaders: false),
