@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Scene;

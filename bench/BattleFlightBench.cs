@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.SceneSetup;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Gameplay;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;

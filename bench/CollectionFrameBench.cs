@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Gameplay;
 using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.SceneSetup;
-using SinkholeSiege.Game.SceneSetup.Levels;
+using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.UI;
@@ -53,7 +53,7 @@ public class CollectionFrameBench
         _viewport = CanvasViewport.Fit(Canvas.DefaultReferenceSize, Window);
         _engine.Tick(1f / 60f);
         // The start-up splash covers the screen for its first 4.8 s; play starts past it.
-        SinkholeSiege.Game.UI.UIManager.inst?.splashScreen?.SetActive(false);
+        SinkholeSiege.Game.Screens.UIManager.inst?.splashScreen?.SetActive(false);
         Pointer(Press, true);
         _engine.Tick(1f / 60f);
         // Under an hour, so the timer label comes from the labels already made.

@@ -20,7 +20,7 @@ public static class FrameAllocationProbe
         if (!battleOnly)
         {
             var boards = new List<Figures>();
-            var names = SinkholeSiege.Game.SceneSetup.Levels.LevelOrderReader.ReadFile(BenchContent.Find());
+            var names = SinkholeSiege.Game.Levels.LevelOrderReader.ReadFile(BenchContent.Find());
             foreach (string board in names)
             {
                 var collection = new CollectionFrameBench { Board = board };

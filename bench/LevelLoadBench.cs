@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using SinkholeSiege.Game.SceneSetup.Levels;
+using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
 

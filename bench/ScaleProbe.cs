@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.SceneSetup.Levels;
+using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Bench;

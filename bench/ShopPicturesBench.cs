@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using SinkholeSiege.Game.SceneSetup.Skins;
-using SinkholeSiege.Game.SceneSetup.Weapons;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Pictures;
+using SinkholeSiege.Game.Skins;
+using SinkholeSiege.Game.Weapons;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Bench;

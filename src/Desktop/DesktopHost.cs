@@ -2,7 +2,7 @@ using Raylib_cs;
 using SinkholeSiege.Desktop.Audio;
 using SinkholeSiege.Desktop.Rendering;
 using SinkholeSiege.Desktop.Ui;
-using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.UI;
@@ -115,7 +115,7 @@ internal sealed class DesktopHost : IDisposable
         // Fonts, renderer and scene take a good part of a second before the first real frame; meanwhile the new
         // window would show black, so it shows the splash's colour at once.
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibMath.ToColor(Game.SceneSetup.UiSetup.SplashColor));
+        Raylib.ClearBackground(RaylibMath.ToColor(Game.Screens.UiSetup.SplashColor));
         Raylib.EndDrawing();
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         if (StartPlacement is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using Raylib_cs;
 using SinkholeSiege.Game.Autoplay;
-using SinkholeSiege.Game.Fx;
-
+using SinkholeSiege.Game.Pictures;
 namespace SinkholeSiege.Desktop;
 
 /// <summary>

@@ -1,8 +1,9 @@
 using SinkholeSiege.Desktop.Showcase;
 using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Gameplay;
+using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Game.Replay;
-using SinkholeSiege.Game.SceneSetup;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Storage;

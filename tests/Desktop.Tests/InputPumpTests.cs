@@ -1,6 +1,6 @@
 using System.Numerics;
-using SinkholeSiege.Game.SceneSetup;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Gameplay;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;

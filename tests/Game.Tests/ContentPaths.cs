@@ -1,5 +1,4 @@
-using SinkholeSiege.Game.SceneSetup.Levels;
-
+using SinkholeSiege.Game.Levels;
 namespace SinkholeSiege.Game.Tests;
 
 /// <summary>Finds the repository's content folder from the test binaries.</summary>

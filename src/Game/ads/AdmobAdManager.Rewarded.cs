@@ -1,5 +1,5 @@
 using SinkholeSiege.Game.Ads.Networks;
-using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Platform;
 
 namespace SinkholeSiege.Game.Ads;

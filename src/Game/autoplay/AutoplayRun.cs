@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.Gameplay;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 

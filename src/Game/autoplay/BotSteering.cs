@@ -1,7 +1,7 @@
 using System.Numerics;
-using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.SceneSetup;
+using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
 

@@ -1,8 +1,12 @@
 using System.Globalization;
 using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Levels;
+using SinkholeSiege.Game.Result;
+using SinkholeSiege.Game.Screens;
+using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
 

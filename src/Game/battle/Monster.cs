@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.Fx;
-using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Levels;
+using SinkholeSiege.Game.Screens;
+using SinkholeSiege.Game.Skins;
+using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;

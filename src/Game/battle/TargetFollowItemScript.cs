@@ -1,6 +1,6 @@
 using System.Numerics;
+using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Physics;

@@ -3,6 +3,7 @@ using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
+using SinkholeSiege.Game.Levels;
 
 namespace SinkholeSiege.Game.Core;
 

@@ -1,3 +1,4 @@
+using SinkholeSiege.Game.Board;
 namespace SinkholeSiege.Game.Core;
 
 /// <summary>Every object tag the game sets or compares.</summary>

@@ -1,5 +1,5 @@
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 

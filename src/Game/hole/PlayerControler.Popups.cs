@@ -1,6 +1,6 @@
 using System.Collections;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using SinkholeSiege.Game.Audio;
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.Fx;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Levels;
+using SinkholeSiege.Game.Screens;
+using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;

@@ -1,3 +1,4 @@
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;

@@ -1,5 +1,6 @@
+using SinkholeSiege.Game.Audio;
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
 using SinkholeSiege.Runtime.UI;
+using SinkholeSiege.Game.View;
 
 namespace SinkholeSiege.Game.Hole;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using SinkholeSiege.Game.Autoplay;
-using SinkholeSiege.Game.SceneSetup;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Gameplay;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Storage;

@@ -1,4 +1,5 @@
 using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Game.Ads;
 
 namespace SinkholeSiege.Game.Tests.Ads;
 

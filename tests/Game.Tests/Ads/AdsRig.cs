@@ -1,7 +1,7 @@
 using SinkholeSiege.Game.Ads;
 using SinkholeSiege.Game.Ads.Android;
 using SinkholeSiege.Game.Ads.Networks;
-using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
@@ -61,7 +61,7 @@ internal sealed class AdsRig : IDisposable
     }
 
     /// <summary>The scene's toast handler, as the gameplay scene makes it.</summary>
-    public static NotificationHandler CreateToasts() => Game.SceneSetup.ToastSetup.Create();
+    public static NotificationHandler CreateToasts() => Game.Screens.ToastSetup.Create();
 
     /// <summary>Texts of the toasts on screen, oldest first.</summary>
     public List<string> ToastTexts => Toasts.container!.Transform.Children

@@ -1,6 +1,6 @@
 using SinkholeSiege.Game.Ads;
 using SinkholeSiege.Game.Ads.Networks;
-using SinkholeSiege.Game.Fx;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.UI;
 
@@ -129,7 +129,7 @@ public sealed class AdsSceneTests : IDisposable
 
     private Button VideoButton(string which)
     {
-        var ui = Game.UI.UIManager.inst!;
+        var ui = Game.Screens.UIManager.inst!;
         switch (which)
         {
             case "revive":
@@ -141,7 +141,7 @@ public sealed class AdsSceneTests : IDisposable
                 return ui.reviveTimerPanel!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "ReviveButton");
             case "skin":
                 ui.HoleShopButtonClick();
-                var skins = Game.UI.UnlockSkinHandler.inst!;
+                var skins = Game.Skins.UnlockSkinHandler.inst!;
                 var skin = skins.allSkins.First(s => s.isUnlockByAds);
                 // The shop's page that holds the skin.
                 for (int page = 0; page < skins.allPopUp.Length && !skin.btn!.GameObject.ActiveInHierarchy; page++) skins.EnablePopup(page);

@@ -1,5 +1,4 @@
 using SinkholeSiege.Game.Ads.Networks;
-
 namespace SinkholeSiege.Game.Tests.Ads;
 
 /// <summary>A second network that records what it is asked; the test answers through the listeners it was given.</summary>

@@ -1,5 +1,4 @@
 using SinkholeSiege.Game.Ads;
-
 namespace SinkholeSiege.Game.Tests.Ads;
 
 public sealed class RewardKeyTableTests : IDisposable

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using SinkholeSiege.Game.Autoplay;
-
 namespace SinkholeSiege.Game.Tests.Autoplay;
 
 public sealed class AutoplayReportTests

@@ -1,5 +1,4 @@
 using SinkholeSiege.Game.Autoplay;
-using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Tests.Autoplay;

@@ -1,7 +1,8 @@
 using SinkholeSiege.Game.Autoplay;
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Tests.Autoplay;

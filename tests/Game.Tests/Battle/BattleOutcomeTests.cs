@@ -1,5 +1,5 @@
+using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Game.Battle;
-using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Runtime.Audio;
 
 namespace SinkholeSiege.Game.Tests.Battle;

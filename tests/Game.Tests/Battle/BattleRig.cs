@@ -1,8 +1,8 @@
 using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Levels;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;

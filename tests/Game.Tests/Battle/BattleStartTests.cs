@@ -1,7 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Physics;
 
 namespace SinkholeSiege.Game.Tests.Battle;

@@ -1,5 +1,4 @@
 using SinkholeSiege.Game.Battle;
-
 namespace SinkholeSiege.Game.Tests.Battle;
 
 public sealed class LauncherTests

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Hole;
-
 namespace SinkholeSiege.Game.Tests.Battle;
 
 public sealed class MonsterTests

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SinkholeSiege.Game.Core;
-
 namespace SinkholeSiege.Game.Tests.Core;
 
 public sealed class BezierTests

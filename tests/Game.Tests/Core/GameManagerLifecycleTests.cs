@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Tests.Levels;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;

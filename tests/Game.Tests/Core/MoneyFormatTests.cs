@@ -1,5 +1,4 @@
 using SinkholeSiege.Game.Core;
-
 namespace SinkholeSiege.Game.Tests.Core;
 
 public sealed class MoneyFormatTests

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Core;
+using SinkholeSiege.Game.Tests.Levels;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Tests.Core;

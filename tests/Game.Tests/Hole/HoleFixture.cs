@@ -1,8 +1,10 @@
 using System.Numerics;
 using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Levels;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Physics;
 
 namespace SinkholeSiege.Game.Tests.Hole;
@@ -154,7 +155,7 @@ public sealed class PlayerControlerTests : IDisposable
             float floorScale = box.Transform.LossyScale.Z;
             float gap = (box.Center.Length() - box.Size.Z / 2f) * floorScale;
             Assert.Equal(ground.OpeningRadius, gap, 3);
-            Assert.Equal(SinkholeSiege.Game.SceneSetup.HoleSetup.GapPerSize * _f.Hole.scale, gap, 3);
+            Assert.Equal(SinkholeSiege.Game.Hole.HoleSetup.GapPerSize * _f.Hole.scale, gap, 3);
         }
     }
 

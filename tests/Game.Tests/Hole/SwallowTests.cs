@@ -1,8 +1,9 @@
 using System.Numerics;
+using SinkholeSiege.Game.Audio;
+using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
-using SinkholeSiege.Game.Fx;
 using SinkholeSiege.Game.Hole;
-
+using SinkholeSiege.Game.View;
 namespace SinkholeSiege.Game.Tests.Hole;
 
 public sealed class SwallowTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
+using SinkholeSiege.Game.Gameplay;
 using SinkholeSiege.Game.Replay;
-using SinkholeSiege.Game.SceneSetup;
-using SinkholeSiege.Game.UI;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Storage;

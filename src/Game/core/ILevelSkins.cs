@@ -1,8 +1,0 @@
-namespace SinkholeSiege.Game.Core;
-
-/// <summary>The skin handler's part in the level load: re-apply the equipped skin. Main thread.</summary>
-public interface ILevelSkins
-{
-    void ResetSkinData();
-    void SetCurrentSkin();
-}

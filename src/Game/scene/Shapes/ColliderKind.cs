@@ -1,4 +1,0 @@
-namespace SinkholeSiege.Game.SceneSetup.Shapes;
-
-/// <summary>The collision shape a board object gets, fitted to its size.</summary>
-public enum ColliderKind { Box, Sphere, Cylinder, Capsule }

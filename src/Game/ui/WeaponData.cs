@@ -1,8 +1,0 @@
-namespace SinkholeSiege.Game.UI;
-
-/// <summary>The weapon shop's categories, in shop order.</summary>
-[Serializable]
-public sealed class WeaponData
-{
-    public List<SubWeapons> weapons = new();
-}
