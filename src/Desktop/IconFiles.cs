@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Raylib_cs;
 using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Game.Pictures;
+
 namespace SinkholeSiege.Desktop;
 
 /// <summary>

@@ -26,6 +26,7 @@ internal sealed class QuitSignals : IDisposable
     /// <summary>Takes the signals from now on; until <see cref="SendTo"/> a request waits to be handed on.</summary>
     public QuitSignals() : this(DefaultGrace, Thread.Sleep, End, register: true) { }
 
+    /// <param name="grace">How long the game has to end by itself after the first signal.</param>
     /// <param name="sitOut">Waits out the grace (given) on the grace's own thread.</param>
     /// <param name="end">Ends the process with an exit code and says why, when the grace has run out.</param>
     /// <param name="register">False leaves the process's signals alone (tests call <see cref="OnSignal"/>).</param>

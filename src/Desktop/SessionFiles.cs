@@ -39,7 +39,7 @@ internal static class SessionFiles
         return 0;
     }
 
-    /// <summary>Plays <paramref name="path"/> back. Returns 0 when the state followed the recording, 1 when it did not, 2 when the file cannot be read.</summary>
+    /// <summary>Plays the recording that <paramref name="options"/> names back. Returns 0 when the state followed the recording, 1 when it did not, 2 when the file cannot be read.</summary>
     public static int Replay(CommandLine options, string contentDir)
     {
         var path = options.Replay!;

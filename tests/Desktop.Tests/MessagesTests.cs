@@ -1,5 +1,6 @@
 using SinkholeSiege.Desktop.Tests.Window;
 using SinkholeSiege.Game.Core;
+
 namespace SinkholeSiege.Desktop.Tests;
 
 /// <summary>What the executable says in the terminal, and the README's list of settings.</summary>

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Levels;
+
 namespace SinkholeSiege.Game.Tests;
 
 /// <summary>Finds the repository's content folder from the test binaries.</summary>

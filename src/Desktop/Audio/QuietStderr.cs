@@ -23,8 +23,9 @@ internal readonly struct QuietStderr : IDisposable
             int saved = dup(StderrFd);
             int nothing = open("/dev/null", WriteOnly);
             if (saved < 0 || nothing < 0) return new QuietStderr(-1);
-            dup2(nothing, StderrFd);
-            close(nothing);
+            // Best effort: if the swap fails, raylib's messages simply stay on stderr.
+            _ = dup2(nothing, StderrFd);
+            _ = close(nothing);
             return new QuietStderr(saved);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -36,8 +37,8 @@ internal readonly struct QuietStderr : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        dup2(_saved, StderrFd);
-        close(_saved);
+        _ = dup2(_saved, StderrFd);
+        _ = close(_saved);
     }
 
     [DllImport("libc", SetLastError = true)] private static extern int dup(int fd);

@@ -19,6 +19,10 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private static readonly int[] Sizes = { 14, 18, 22, 28, 36, 44, 56, 72, 96, 128, 168, 224 };
     private const int MetricsSizeIndex = 7;
 
+    // Dashes, quotes, bullets, the euro, arrows, stars, hearts, ticks and triangles that the screens' texts use.
+    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+        0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25B6, 0x25C0 };
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     /// <summary>Sizes up to this one are rasterised ahead by <see cref="PrepareInBackground"/>: enough for windows up to about 1440 pixels high.</summary>
@@ -215,8 +219,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2714, 0x25B2, 0x25BC, 0x25B6, 0x25C0 });
+        list.AddRange(Punctuation);
         return list.ToArray();
     }
 

@@ -12,7 +12,7 @@ namespace SinkholeSiege.Desktop.Ui;
 /// <summary>
 /// Draws the widgets of every enabled root canvas of the engine (active scene and kept objects alike), lowest
 /// sort order first, each in hierarchy order, and then the letterbox bars. Call it inside the frame's
-/// drawing, after the 3D pass (outside any 3D mode). Installs <paramref name="fonts"/> as the runtime's text
+/// drawing, after the 3D pass (outside any 3D mode). Installs the fonts as the runtime's text
 /// measurer. Main thread only; allocation-free in steady state.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -53,7 +53,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        _shapes.BeginFrame();
+        UiShapes.BeginFrame();
         Textures.Sync();
         CanvasViewport? last = null;
         var canvases = engine.Ui.CanvasesInDrawOrder;

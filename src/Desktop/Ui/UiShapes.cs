@@ -88,7 +88,7 @@ internal sealed class UiShapes
 
     private static int Segments(float r) => Math.Clamp((int)MathF.Ceiling(r / 2.5f), 2, 18);
 
-    private int BuildRounded(Vector2[] into, float x, float y, float w, float h, float r, int seg = -1)
+    private static int BuildRounded(Vector2[] into, float x, float y, float w, float h, float r, int seg = -1)
     {
         r = Math.Clamp(r, 0f, MathF.Min(w, h) * 0.5f);
         if (seg < 0) seg = r < 0.5f ? 1 : Segments(r);
@@ -153,7 +153,7 @@ internal sealed class UiShapes
     private static Vector2 _shapeUv;
 
     /// <summary>Reads the white texel that untextured shapes sample; call once per frame before drawing.</summary>
-    public void BeginFrame()
+    public static void BeginFrame()
     {
         var rec = Raylib.GetShapesTextureRectangle();
         var st = Raylib.GetShapesTexture();

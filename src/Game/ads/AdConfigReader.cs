@@ -10,6 +10,10 @@ internal static class AdConfigReader
 {
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, TypeInfoResolver = AdConfigJsonContext.Default };
 
+    /// <summary>Reads an ad configuration document; a failure leaves <paramref name="document"/> empty and says why in <paramref name="error"/>.</summary>
+    /// <param name="text">The document's JSON text.</param>
+    /// <param name="document">The document read.</param>
+    /// <param name="error">Why the text is refused; empty when it is read.</param>
     /// <param name="requireMain">Also refuse a document without its "DataMain" record: what a download must hold to replace the stored copy.</param>
     public static bool TryParse(string text, out Root_Ad? document, out string error, bool requireMain = false)
     {

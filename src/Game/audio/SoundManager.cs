@@ -1,8 +1,8 @@
+using SinkholeSiege.Game.Pictures;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
 using SinkholeSiege.Runtime.UI;
-using SinkholeSiege.Game.Pictures;
 
 namespace SinkholeSiege.Game.Audio;
 

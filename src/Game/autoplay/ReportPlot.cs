@@ -11,6 +11,8 @@ public static class ReportPlot
     public const int Width = 900, Height = 600;
     private const int Left = 70, Right = 20, Top = 30, Gap = 50, Bottom = 50;
     private const double ShareScale = 4.0;
+    // The win rate's axis in percent, and the damage share's (up to 400 % of the goal).
+    private static readonly int[] WinRateTicks = { 0, 25, 50, 75, 100 }, ShareTicks = { 0, 100, 200, 300, 400 };
 
     private static readonly uint Background = Rgb(250, 248, 242), Grid = Rgb(220, 216, 205), Axis = Rgb(60, 60, 70),
         Normal = Rgb(66, 133, 214), Bonus = Rgb(236, 176, 40), TargetLine = Rgb(210, 60, 60), Ink = Rgb(40, 40, 48);
@@ -24,8 +26,8 @@ public static class ReportPlot
         int plotW = Width - Left - Right;
         int upperTop = Top, lowerTop = Top + panelH + Gap;
 
-        Panel(r, upperTop, panelH, plotW, new[] { 0, 25, 50, 75, 100 }, 100);
-        Panel(r, lowerTop, panelH, plotW, new[] { 0, 100, 200, 300, 400 }, 400);
+        Panel(r, upperTop, panelH, plotW, WinRateTicks, 100);
+        Panel(r, lowerTop, panelH, plotW, ShareTicks, 400);
         // The target: 100 % damage share.
         int targetY = lowerTop + panelH - (int)Math.Round(panelH / ShareScale);
         r.Fill(Left, targetY - 1, plotW, 3, TargetLine);

@@ -7,6 +7,7 @@ using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
+
 namespace SinkholeSiege.Game.Battle;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
+using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Scene;
-using SinkholeSiege.Game.Audio;
 
 namespace SinkholeSiege.Game.Battle;
 
@@ -25,7 +25,10 @@ public static class ExplosionEffect
     };
 
     /// <summary>Makes the effect under <paramref name="parent"/> (or at the scene root) at <paramref name="localPosition"/>, inactive.</summary>
+    /// <param name="parent">The object it follows; null puts it at the scene root.</param>
+    /// <param name="localPosition">Where it bursts, relative to <paramref name="parent"/>.</param>
     /// <param name="size">Scale of the burst; 1 suits an object of about one unit.</param>
+    /// <param name="name">The effect object's name.</param>
     public static GameObject Create(Transform? parent, Vector3 localPosition, float size = 1f, string name = "Explosion")
     {
         var go = new GameObject(name, parent);

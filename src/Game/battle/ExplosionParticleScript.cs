@@ -1,6 +1,6 @@
+using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Scene;
-using SinkholeSiege.Game.Audio;
 
 namespace SinkholeSiege.Game.Battle;
 

@@ -6,6 +6,7 @@ using SinkholeSiege.Game.Shapes;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Scene;
+
 namespace SinkholeSiege.Game.Battle;
 
 /// <summary>

@@ -5,6 +5,7 @@ using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 using static SinkholeSiege.Game.Shapes.Primitives;
+
 namespace SinkholeSiege.Game.Battle;
 
 /// <summary>

@@ -3,6 +3,7 @@ using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 using static SinkholeSiege.Game.Shapes.Primitives;
+
 namespace SinkholeSiege.Game.Battle;
 
 /// <summary>

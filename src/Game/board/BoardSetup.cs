@@ -1,10 +1,11 @@
 using System.Numerics;
-using SinkholeSiege.Runtime.Physics;
-using SinkholeSiege.Runtime.Rendering;
-using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Gameplay;
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Runtime.Physics;
+using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
+
 namespace SinkholeSiege.Game.Board;
 
 /// <summary>

@@ -1,9 +1,9 @@
 using System.Globalization;
+using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
-using SinkholeSiege.Game.Levels;
 
 namespace SinkholeSiege.Game.Core;
 

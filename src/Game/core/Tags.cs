@@ -1,4 +1,3 @@
-using SinkholeSiege.Game.Board;
 namespace SinkholeSiege.Game.Core;
 
 /// <summary>Every object tag the game sets or compares.</summary>

@@ -11,6 +11,7 @@ using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Game.Skins;
 using SinkholeSiege.Game.View;
 using SinkholeSiege.Game.Weapons;
+
 namespace SinkholeSiege.Game.Gameplay;
 
 /// <summary>

@@ -5,6 +5,7 @@ using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
+
 namespace SinkholeSiege.Game.Hole;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
+using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
 using SinkholeSiege.Runtime.UI;
-using SinkholeSiege.Game.View;
 
 namespace SinkholeSiege.Game.Hole;
 

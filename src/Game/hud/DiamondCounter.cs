@@ -1,4 +1,3 @@
-using System.Globalization;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using SinkholeSiege.Game.Shapes;
+
 namespace SinkholeSiege.Game.Levels;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using SinkholeSiege.Game.Core;
+
 namespace SinkholeSiege.Game.Levels;
 
 /// <summary>An upgrade ladder in a level file: its label ("Size", "Speed" or "Capacity") and its steps.</summary>

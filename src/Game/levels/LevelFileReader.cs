@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Shapes;
+
 namespace SinkholeSiege.Game.Levels;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+
 namespace SinkholeSiege.Game.Levels;
 
 /// <summary>

@@ -61,7 +61,8 @@ public static class LevelTemplateBuilder
     private static Obstacle BuildObject(BoardObjectData data, int index, Transform parent)
     {
         var size = Vec(data.size);
-        HexColour.TryParse(data.color, out var colour);
+        // The reader has refused a file whose colour does not parse.
+        _ = HexColour.TryParse(data.color, out var colour);
         var go = new GameObject(data.name ?? $"{data.shape}_{index}", parent)
         {
             Tag = Tags.Obstacle,

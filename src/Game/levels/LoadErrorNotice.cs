@@ -1,6 +1,6 @@
+using SinkholeSiege.Game.Core;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
-using SinkholeSiege.Game.Core;
 
 namespace SinkholeSiege.Game.Levels;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using SinkholeSiege.Game.Battle;
+using SinkholeSiege.Runtime.UI;
 using static SinkholeSiege.Game.Pictures.ShapeDistance;
 using static SinkholeSiege.Game.Shapes.Primitives;
-using SinkholeSiege.Runtime.UI;
-using SinkholeSiege.Game.Battle;
 
 namespace SinkholeSiege.Game.Pictures;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SinkholeSiege.Game.Screens;
+
 namespace SinkholeSiege.Game.Pictures;
 
 /// <summary>

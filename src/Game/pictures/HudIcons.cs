@@ -1,6 +1,6 @@
 using System.Numerics;
-using static SinkholeSiege.Game.Pictures.ShapeDistance;
 using SinkholeSiege.Runtime.UI;
+using static SinkholeSiege.Game.Pictures.ShapeDistance;
 
 namespace SinkholeSiege.Game.Pictures;
 

@@ -4,7 +4,6 @@ using SinkholeSiege.Game.Gameplay;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
-using SinkholeSiege.Runtime.Storage;
 
 namespace SinkholeSiege.Game.Replay;
 
@@ -23,6 +22,7 @@ public sealed class ReplayRun : IDisposable
     private bool _finished;
     private bool _complete;
 
+    /// <param name="recording">The run to play again: its seed, settings, starting store and input.</param>
     /// <param name="contentDir">The content folder of this game (levels/ and the rest).</param>
     public ReplayRun(Recording recording, string contentDir)
     {

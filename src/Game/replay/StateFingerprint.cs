@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using SinkholeSiege.Game.Autoplay;
 using SinkholeSiege.Runtime;
-using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Storage;
 
 namespace SinkholeSiege.Game.Replay;

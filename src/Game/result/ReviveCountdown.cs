@@ -1,8 +1,8 @@
 using System.Globalization;
+using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
 using SinkholeSiege.Runtime.UI;
-using SinkholeSiege.Game.Screens;
 
 namespace SinkholeSiege.Game.Result;
 

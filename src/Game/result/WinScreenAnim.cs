@@ -6,7 +6,6 @@ using SinkholeSiege.Game.Skins;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
-using SinkholeSiege.Runtime.Tweening;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Result;

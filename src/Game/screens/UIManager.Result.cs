@@ -11,7 +11,6 @@ using SinkholeSiege.Game.Result;
 using SinkholeSiege.Game.Skins;
 using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Platform;
-using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
 
 namespace SinkholeSiege.Game.Screens;

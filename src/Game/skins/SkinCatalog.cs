@@ -1,6 +1,6 @@
+using SinkholeSiege.Game.Hole;
 using static SinkholeSiege.Game.Pictures.PixelArt;
 using static SinkholeSiege.Game.Pictures.SkinPatterns;
-using SinkholeSiege.Game.Hole;
 
 namespace SinkholeSiege.Game.Skins;
 

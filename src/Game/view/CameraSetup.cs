@@ -1,8 +1,9 @@
 using System.Numerics;
-using SinkholeSiege.Runtime.Rendering;
-using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Gameplay;
+using SinkholeSiege.Runtime.Rendering;
+using SinkholeSiege.Runtime.Scene;
+
 namespace SinkholeSiege.Game.View;
 
 /// <summary>The main camera, behind and above the hole's start looking down the board, and the sun light.</summary>

@@ -11,7 +11,7 @@ internal enum BodyKind
 {
     /// <summary>One collider without a rigid body; Jitter-static until its transform first moves, then kinematic.</summary>
     Static,
-    /// <summary>A <see cref="Physics.Rigidbody"/> and the colliders of its subtree.</summary>
+    /// <summary>A <see cref="Rigidbody"/> and the colliders of its subtree.</summary>
     Rigid,
     /// <summary>The capsule of a <see cref="CharacterMover"/>: kinematic, moved only through its transform.</summary>
     Mover,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
 using SinkholeSiege.Runtime.Platform;
 
 namespace SinkholeSiege.Runtime.Physics;

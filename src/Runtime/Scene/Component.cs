@@ -82,6 +82,7 @@ public abstract class Component
     public void StartUnheldSequence(IEnumerator routine) => Engine.Current.Sequencer.StartUnheld(this, routine);
 
     /// <summary>Stops a sequence by its handle; a stale or empty handle is ignored.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Every component's operation, as its sequences are started.")]
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 
 

@@ -162,8 +162,10 @@ internal static class TemplateCopier
                 Generic(nameof(CopyList)).CreateDelegate<Func<IList, IList>>());
         }
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "Bound to a delegate of the non-generic list.")]
         private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "Bound to a delegate of the non-generic list.")]
         private static IList CopyList<T>(IList source) => new List<T>((List<T>)source);
     }
 

@@ -30,7 +30,7 @@ internal sealed class DirectorySync
             int fd = open(_path, ReadOnly);
             if (fd < 0) return false;
             try { return fsync(fd) == 0; }
-            finally { close(fd); }
+            finally { _ = close(fd); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

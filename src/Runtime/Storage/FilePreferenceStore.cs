@@ -4,7 +4,7 @@ using SinkholeSiege.Runtime.Platform;
 namespace SinkholeSiege.Runtime.Storage;
 
 /// <summary>
-/// The preference store kept in a folder (by default <see cref="UserDataFolder.Resolve"/>). Reads and writes are
+/// The preference store kept in a folder (by default <see cref="UserDataFolder.Resolve()"/>). Reads and writes are
 /// immediate in memory; <see cref="SaveIfChanged"/> (called by the engine at the end of each frame and at exit)
 /// writes the file when something changed, atomically: the new generation goes to <see cref="TempFileName"/>,
 /// is flushed to disk, the current file becomes <see cref="PreviousFileName"/>, the temporary file is renamed

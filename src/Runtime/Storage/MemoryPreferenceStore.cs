@@ -30,6 +30,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
         public override bool Equals(object? obj) => obj is Entry e && Equals(e);
         public override int GetHashCode() => HashCode.Combine(Kind, Int, Float, Text);
+        public static bool operator ==(Entry a, Entry b) => a.Equals(b);
+        public static bool operator !=(Entry a, Entry b) => !a.Equals(b);
     }
 
     protected readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);

@@ -63,7 +63,7 @@ public sealed class Sequencer
     /// <summary>Starts a sequence that belongs to no component (engine-level work such as delayed destroys).</summary>
     public SequenceHandle StartUnowned(IEnumerator routine) => Start(null, routine);
 
-    internal void StopAll(Component owner)
+    internal static void StopAll(Component owner)
     {
         if (owner.Sequences == null) return;
         foreach (var s in owner.Sequences) s.Done = true;

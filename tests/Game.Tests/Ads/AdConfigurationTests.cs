@@ -1,5 +1,4 @@
 using SinkholeSiege.Runtime.Platform;
-using SinkholeSiege.Game.Ads;
 
 namespace SinkholeSiege.Game.Tests.Ads;
 

@@ -7,7 +7,6 @@ using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
 using SinkholeSiege.Runtime.UI;
-using System.Numerics;
 
 namespace SinkholeSiege.Game.Tests.Ads;
 

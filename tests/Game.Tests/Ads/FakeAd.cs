@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Ads.Networks;
+
 namespace SinkholeSiege.Game.Tests.Ads;
 
 /// <summary>An ad of the fake first network; the test raises its callbacks from the network's thread.</summary>

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Ads.Networks;
+
 namespace SinkholeSiege.Game.Tests.Ads;
 
 /// <summary>A first network that answers only when the test says so, from a thread of its own like the real one.</summary>

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Ads.Networks;
+
 namespace SinkholeSiege.Game.Tests.Ads;
 
 /// <summary>A second network that records what it is asked; the test answers through the listeners it was given.</summary>

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Ads;
+
 namespace SinkholeSiege.Game.Tests.Ads;
 
 public sealed class RewardKeyTableTests : IDisposable

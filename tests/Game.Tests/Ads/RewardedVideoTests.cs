@@ -1,5 +1,6 @@
 using SinkholeSiege.Game.Ads;
 using SinkholeSiege.Game.Ads.Networks;
+
 namespace SinkholeSiege.Game.Tests.Ads;
 
 public sealed class RewardedVideoTests : IDisposable

@@ -1,11 +1,11 @@
 using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Game.Hud;
 using SinkholeSiege.Game.Screens;
+using SinkholeSiege.Game.Tests.Battle;
 using SinkholeSiege.Game.Tests.Hole;
 using SinkholeSiege.Game.View;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Platform;
-using SinkholeSiege.Game.Tests.Battle;
 
 namespace SinkholeSiege.Game.Tests.Audio;
 

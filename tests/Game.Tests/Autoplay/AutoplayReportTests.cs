@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using SinkholeSiege.Game.Autoplay;
+
 namespace SinkholeSiege.Game.Tests.Autoplay;
 
 public sealed class AutoplayReportTests

@@ -2,6 +2,7 @@ using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Game.Skins;
+
 namespace SinkholeSiege.Game.Tests.Battle;
 
 /// <summary>A battle has one outcome: whichever end comes first settles it, and the result, the skin grant and the level advance happen once.</summary>

@@ -1,11 +1,9 @@
-using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Animation;
 using SinkholeSiege.Runtime.Platform;
-using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.Battle;

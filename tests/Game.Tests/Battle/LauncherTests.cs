@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Battle;
+
 namespace SinkholeSiege.Game.Tests.Battle;
 
 public sealed class LauncherTests

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Hole;
+
 namespace SinkholeSiege.Game.Tests.Battle;
 
 public sealed class MonsterTests

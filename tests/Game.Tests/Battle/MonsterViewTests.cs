@@ -2,7 +2,6 @@ using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.View;
-using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.Battle;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime.Physics;
-using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Storage;
 using SinkholeSiege.Runtime.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SinkholeSiege.Game.Core;
+
 namespace SinkholeSiege.Game.Tests.Core;
 
 public sealed class BezierTests

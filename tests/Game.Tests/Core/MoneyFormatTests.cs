@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Core;
+
 namespace SinkholeSiege.Game.Tests.Core;
 
 public sealed class MoneyFormatTests

@@ -4,6 +4,7 @@ using SinkholeSiege.Game.Board;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.View;
+
 namespace SinkholeSiege.Game.Tests.Hole;
 
 public sealed class SwallowTests : IDisposable

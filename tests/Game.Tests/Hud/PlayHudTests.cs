@@ -3,7 +3,6 @@ using SinkholeSiege.Game.Hud;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Game.Tests.Result;
 using SinkholeSiege.Game.View;
-using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 

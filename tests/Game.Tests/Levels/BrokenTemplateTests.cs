@@ -1,5 +1,6 @@
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Levels;
+
 namespace SinkholeSiege.Game.Tests.Levels;
 
 public sealed class BrokenTemplateTests

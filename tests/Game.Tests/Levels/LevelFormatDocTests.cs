@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json.Serialization;
 using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Game.Shapes;
+
 namespace SinkholeSiege.Game.Tests.Levels;
 
 /// <summary>docs/level-format.md against the readers: every field a reader accepts has its row, with the right "required".</summary>
@@ -51,7 +52,7 @@ public sealed class LevelFormatDocTests
             .Select(p => (p.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? p.Name, p.GetCustomAttribute<JsonRequiredAttribute>() != null));
 
     // The stored types a reader reaches from a file's root through its properties (arrays and dictionaries included).
-    private static IEnumerable<Type> Reachable(Type root)
+    private static HashSet<Type> Reachable(Type root)
     {
         var seen = new HashSet<Type>();
         var todo = new Stack<Type>(new[] { root });

@@ -1,5 +1,6 @@
 using SinkholeSiege.Game.Gameplay;
 using SinkholeSiege.Game.Levels;
+
 namespace SinkholeSiege.Game.Tests.Levels;
 
 public sealed class LevelOrderTests

@@ -2,7 +2,6 @@ using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
-using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Tests.Levels;
 

@@ -1,4 +1,5 @@
 using SinkholeSiege.Game.Pictures;
+
 namespace SinkholeSiege.Game.Tests.Pictures;
 
 public sealed class GameIconTests

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SinkholeSiege.Game.Ads;
 using SinkholeSiege.Game.Ads.Networks;
 using SinkholeSiege.Game.Hole;

@@ -2,7 +2,6 @@ using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Result;
 using SinkholeSiege.Runtime.Animation;
-using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.Result;
 

@@ -2,11 +2,11 @@ using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Screens;
+using SinkholeSiege.Game.Tests.Battle;
+using SinkholeSiege.Game.Tests.Result;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
-using SinkholeSiege.Game.Tests.Battle;
-using SinkholeSiege.Game.Tests.Result;
 
 namespace SinkholeSiege.Game.Tests.Screens;
 

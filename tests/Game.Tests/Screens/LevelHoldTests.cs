@@ -1,9 +1,9 @@
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.Screens;
+using SinkholeSiege.Game.Tests.Battle;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Timing;
-using SinkholeSiege.Game.Tests.Battle;
 
 namespace SinkholeSiege.Game.Tests.Screens;
 

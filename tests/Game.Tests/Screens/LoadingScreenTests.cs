@@ -1,7 +1,6 @@
 using System.Numerics;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
-using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.Screens;

@@ -1,6 +1,7 @@
 using SinkholeSiege.Game.Result;
 using SinkholeSiege.Game.Skins;
 using SinkholeSiege.Game.Tests.Result;
+
 namespace SinkholeSiege.Game.Tests.Skins;
 
 /// <summary>Skin progress as a player meets it: a level played to its result, then the next level.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.Skins;

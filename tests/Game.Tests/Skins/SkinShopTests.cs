@@ -2,7 +2,6 @@ using System.Numerics;
 using SinkholeSiege.Game.Pictures;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Game.Skins;
-using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Game.Tests.Skins;

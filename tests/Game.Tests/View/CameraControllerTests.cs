@@ -1,8 +1,8 @@
 using System.Numerics;
 using SinkholeSiege.Game.Tests.Hole;
 using SinkholeSiege.Game.View;
-using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Platform;
+using SinkholeSiege.Runtime.Rendering;
 
 namespace SinkholeSiege.Game.Tests.View;
 

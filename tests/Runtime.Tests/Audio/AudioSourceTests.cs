@@ -1,4 +1,3 @@
-using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Scene;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SinkholeSiege.Runtime.Physics;
-using SinkholeSiege.Runtime.Scene;
 using PhysicsApi = SinkholeSiege.Runtime.Physics.Physics;
 
 namespace SinkholeSiege.Runtime.Tests.Physics;

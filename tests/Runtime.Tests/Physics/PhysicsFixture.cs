@@ -10,7 +10,11 @@ public abstract class PhysicsFixture : IDisposable
     protected const float Dt = 1f / 60f;
     protected readonly Engine Engine = new();
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     protected PhysicsWorld World => Engine.Physics;
 

@@ -1,4 +1,3 @@
-using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Physics;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
@@ -28,7 +27,7 @@ public sealed class CopyReservationTests : IDisposable
     [Fact]
     public void ReserveForCopies_KeepsWorking_ThroughManyLevelsOfLargePools()
     {
-        _engine.Scenes.Register("Board", _ => new GameObject("board"));
+        _engine.Scenes.Register("Board", scene => { _ = new GameObject("board"); });
         var template = Template();
         _ = _engine.Physics;
         for (int level = 0; level < 40; level++)

@@ -1,5 +1,4 @@
 using System.Collections;
-using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
 

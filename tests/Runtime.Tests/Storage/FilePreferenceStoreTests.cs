@@ -88,7 +88,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
         using (var engine = new Engine(store))
         {
-            engine.Scenes.Register("Gameplay", _ => new GameObject("board"));
+            engine.Scenes.Register("Gameplay", scene => { _ = new GameObject("board"); });
             engine.Scenes.LoadScene("Gameplay", immediately: true);
             Prefs.SetInt("Coins", 50);
             engine.Tick(1 / 60f);

@@ -1,4 +1,3 @@
-using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.Timing;
 

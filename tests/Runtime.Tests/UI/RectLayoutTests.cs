@@ -1,6 +1,4 @@
 using System.Numerics;
-using SinkholeSiege.Runtime;
-using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Runtime.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Runtime.Tests.UI;

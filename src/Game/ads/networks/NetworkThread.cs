@@ -7,6 +7,7 @@ namespace SinkholeSiege.Game.Ads.Networks;
 /// after another, in order, away from the main loop, as the real network's do. A callback that throws is
 /// logged and dropped. The thread is a background thread and lives as long as the process.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "One per process, living as long as the process, as its thread does.")]
 internal sealed class NetworkThread
 {
     private static readonly Lazy<NetworkThread> SharedThread = new(() => new NetworkThread("first ad network"));
