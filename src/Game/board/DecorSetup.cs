@@ -49,8 +49,7 @@ public static class DecorSetup
 
     private static void AddHintArrow(Screens.UIManager ui)
     {
-        var hint = ui.homePanel?.Transform.Find("DragHint");
-        if (hint == null) return;
+        var hint = (ui.homePanel ?? throw new InvalidOperationException("the hint arrow needs UIManager.homePanel")).Transform.Child("DragHint");
         var arrow = UiFactory.Rect(hint, "Arrow", new Vector2(110f));
         var icon = UiStyle.Icon(arrow.Transform, "Icon", DecorPictures.Arrow, 110f, UiStyle.Gold);
         icon.RectTransform.LocalPosition = new Vector2(ArrowLow.X, ArrowLow.Y);

@@ -87,7 +87,7 @@ public static class ResultSetup
         var watch = button.GameObject.AddComponent<BoostActiveMark>();
         watch.magnet = magnet;
         watch.onMark = mark.GameObject;
-        watch.offMark = button.Transform.Find("VideoBadge")?.GameObject;
+        watch.offMark = button.Transform.Child("VideoBadge").GameObject;
     }
 
     private static Button BoostButton(Transform parent, string name, string icon, string caption, Vector4 colour, float y, Action onClick)
@@ -189,7 +189,7 @@ public static class ResultSetup
         // A slow beat draws the eye to the better offer.
         claimRect.ScaleTo(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(claim.GameObject);
         // The caption moves left to leave room for the multiplied amount on the right.
-        var claimLabel = claim.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var claimLabel = claim.Transform.Child("Label").GameObject.GetComponent<Text>()!;
         claimLabel.Alignment = TextAlignment.MiddleLeft;
         UiStyle.Coin(claim.Transform, "Coin", 66f).RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-226f, 0f), new Vector2(66f), new Vector2(0.5f, 0.5f));
         var multiplied = UiStyle.Label(claim.Transform, "Multiplied", "0", 66f, new Vector2(160f, 100f), outline: 5f);
@@ -229,11 +229,9 @@ public static class ResultSetup
         verdict.confetti = rain.GameObject;
         ui.resultVerdict = verdict;
 
-        if (screen.Transform.Find(PanelPop.CardName)?.GameObject is { } card)
-        {
-            card.AddComponent<CanvasGroup>();
-            ui.resultPressGuard = card.AddComponent<PressGuard>();
-        }
+        var card = screen.Transform.Child(PanelPop.CardName).GameObject;
+        card.AddComponent<CanvasGroup>();
+        ui.resultPressGuard = card.AddComponent<PressGuard>();
     }
 
     /// <summary>The zones with their multipliers and the pointer riding over them, its animation built to match.</summary>

@@ -45,7 +45,7 @@ public static partial class UiSetup
         var video = UiStyle.WideButton(weaponCard.Transform, "WatchVideoButton", "+2", null, new Vector2(240f, 90f), UiStyle.Purple,
             ui.WeaponShopWatchVideoButtonClick);
         video.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(240f, 90f), new Vector2(1f, 1f));
-        var videoLabel = video.Transform.Find("Label")!.GameObject.GetComponent<RectTransform>()!;
+        var videoLabel = video.Transform.Child("Label").GameObject.GetComponent<RectTransform>()!;
         videoLabel.AnchoredPosition -= new Vector2(30f, 0f);
         UiStyle.Icon(video.Transform, "Gem", HudIcons.Gem, 50f, UiStyle.Cyan).RectTransform
             .Place(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(50f), new Vector2(1f, 0.5f));

@@ -59,19 +59,16 @@ public static partial class UiSetup
     private static void AddPlayLayout(UIManager ui)
     {
         var layout = ui.GameObject.AddComponent<PlayHudLayout>();
-        void Move(Transform? t, Vector2 position, float scale)
-        {
-            if (t?.GameObject.GetComponent<RectTransform>() is { } rect) layout.Move(rect, position, scale);
-        }
-        var top = ui.Transform.Find("TopBar");
-        Move(top?.Find("Coins"), new Vector2(24f, -20f), 0.72f);
-        Move(top?.Find("Diamonds"), new Vector2(256f, -20f), 0.72f);
-        Move(top?.Find("SettingsButton"), new Vector2(-24f, -18f), 0.72f);
-        var hud = ui.gameplayPanel?.Transform;
-        Move(hud?.Find("Timer"), new Vector2(24f, -100f), 0.75f);
-        Move(hud?.Find("Growth"), new Vector2(-24f, -100f), 0.75f);
-        Move(ui.levelText?.Transform, new Vector2(0f, -100f), 0.62f);
-        Move(hud?.Find("DamageBar"), new Vector2(0f, -262f), PlayTrackScale);
+        void Move(Transform t, Vector2 position, float scale) => layout.Move(RectTransform.Of(t.GameObject), position, scale);
+        var top = ui.Transform.Child("TopBar");
+        Move(top.Child("Coins"), new Vector2(24f, -20f), 0.72f);
+        Move(top.Child("Diamonds"), new Vector2(256f, -20f), 0.72f);
+        Move(top.Child("SettingsButton"), new Vector2(-24f, -18f), 0.72f);
+        var hud = (ui.gameplayPanel ?? throw new InvalidOperationException("the play layout needs UIManager.gameplayPanel")).Transform;
+        Move(hud.Child("Timer"), new Vector2(24f, -100f), 0.75f);
+        Move(hud.Child("Growth"), new Vector2(-24f, -100f), 0.75f);
+        Move((ui.levelText ?? throw new InvalidOperationException("the play layout needs UIManager.levelText")).Transform, new Vector2(0f, -100f), 0.62f);
+        Move(hud.Child("DamageBar"), new Vector2(0f, -262f), PlayTrackScale);
         if (ui.attemptText != null) layout.Hide(ui.attemptText.GameObject);
     }
 

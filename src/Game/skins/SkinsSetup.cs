@@ -242,7 +242,7 @@ public static class SkinsSetup
         anim.unlockSkinPercentageText = percent;
         fill.GameObject.SetActive(false);
 
-        anim.generalScreen = ui.resultScreen?.Transform.Find(PanelPop.CardName)?.GameObject;
+        anim.generalScreen = (ui.resultScreen ?? throw new InvalidOperationException("the win screen needs UIManager.resultScreen")).Transform.Child(PanelPop.CardName).GameObject;
         anim.newSkinUnlockScreen = BuildNewSkinScreen(main.Transform, anim);
         main.GameObject.SetActive(false);
     }

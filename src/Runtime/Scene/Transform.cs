@@ -139,6 +139,13 @@ public sealed class Transform
         return t;
     }
 
+    /// <summary>
+    /// <see cref="Find"/> for a child that must be there, as scene set-up code expects of what an earlier step built:
+    /// a missing one throws, naming this object and the path, instead of leaving a widget silently unwired.
+    /// </summary>
+    public Transform Child(string path) =>
+        Find(path) ?? throw new InvalidOperationException($"'{Name}' has no child '{path}'");
+
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 
     public void SetAsFirstSibling()

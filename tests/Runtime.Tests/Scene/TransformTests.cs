@@ -28,6 +28,16 @@ public sealed class TransformTests : IDisposable
         return (parent, child);
     }
 
+    [Fact]
+    public void Child_FindsAPath_AndNamesWhatIsMissing_WhenItIsNot()
+    {
+        var (parent, child) = Pair();
+        var grandchild = new GameObject("grandchild", child).Transform;
+        Assert.Same(grandchild, parent.Child("child/grandchild"));
+        var e = Assert.Throws<InvalidOperationException>(() => parent.Child("child/other"));
+        Assert.Equal("'parent' has no child 'child/other'", e.Message);
+    }
+
     [Theory]
     [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]    // yaw +90 turns forward onto +x
     [InlineData(0, -90, 0, 0, 0, 1, -1, 0, 0)]
