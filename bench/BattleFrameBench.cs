@@ -21,7 +21,8 @@ namespace SinkholeSiege.Bench;
 /// components (about 1 KB), and the physics library's tables grow with the heap of items. 7.6 KB with the engine's
 /// lists and the drawn set sized for the pools when the battle opens (the drawn set alone had cost 2.3 KB a frame);
 /// 6.6 KB with the physics layer's trigger contact tables sized for the pools too; 6.3 KB with the rigid body's record
-/// made with the copy and the sound's voice list kept.
+/// made with the copy and the sound's voice list kept; 2.8 KB with each pooled copy's physics body and shapes made
+/// when the pool fills and parked until it wakes (what is left is the physics library's tables growing with the heap).
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench

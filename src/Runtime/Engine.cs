@@ -312,6 +312,7 @@ public sealed class Engine : IDisposable
             comp.Deactivate();
             comp.IsDestroyed = true;
             if (comp.Awoken) comp.OnDestroy();
+            comp.OnReleased();
             comp.GameObject.RemoveComponent(comp);
             _listsDirty = true;
         }
@@ -355,6 +356,7 @@ public sealed class Engine : IDisposable
             comp.IsDestroyed = true;
             Sequencer.StopOwnedBy(comp);
             if (comp.Awoken) comp.OnDestroy();
+            comp.OnReleased();
         }
         _listsDirty = true;
         ObjectDestroyed?.Invoke(obj);

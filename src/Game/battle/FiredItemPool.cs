@@ -38,6 +38,8 @@ public sealed class FiredItemPool
             var copy = GameObject.Instantiate(template, _holder.Transform);
             // Reserved now so that the flight's start fills its lists without growing them.
             copy.GetComponent<TargetFollowItemScript>()?.ReservePath(ReservedPathPoints);
+            // Its physics body and shapes too, so that waking it adds it to the world without making them.
+            Engine.Current.Physics.Prepare(copy);
             _ready.Push(copy);
         }
     }

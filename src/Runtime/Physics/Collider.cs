@@ -32,6 +32,9 @@ public abstract class Collider : Component
     /// <summary>The rigid body on this collider's object or its nearest ancestor, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => Record.Body?.Rigidbody ?? FindRigidbody(Transform);
 
+    // Made with the copy rather than when it wakes, as the rigid body's record is.
+    internal override void OnCopied() => _record = new ColliderRecord(this);
+
     internal ColliderRecord Record => _record is { } r && ReferenceEquals(r.Owner, this) ? r : _record = new ColliderRecord(this);
 
     /// <summary>The shape at the origin of the collider's frame, with <paramref name="scale"/> (absolute, per axis) applied.</summary>

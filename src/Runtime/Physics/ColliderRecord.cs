@@ -30,4 +30,12 @@ internal sealed class ColliderRecord
     public Vector3 Scale;
     public bool Queued;
     public bool ShapeDirty;
+    /// <summary>
+    /// The last shape made for this collider, at <see cref="SpareScale"/>, kept while it is out of the world so
+    /// that switching it off and on (a fired item's probe does, near its target) makes no new one.
+    /// </summary>
+    public RigidBodyShape? Spare;
+    public Vector3 SpareScale;
+    /// <summary>The wrapper that placed <see cref="Spare"/> inside its body last time; posed afresh on each entry.</summary>
+    public TransformedShape? SpareWrapper;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using SinkholeSiege.Runtime.Scene;
 
@@ -60,8 +59,8 @@ public sealed partial class PhysicsWorld
         if (want && rec.Body == null)
         {
             var t = rb.Transform;
-            var body = _world.CreateRigidBody();
-            var pb = new PhysicsBody(body, BodyKind.Rigid, t, rb);
+            var pb = Unpark(rec) ?? new PhysicsBody(_world.CreateRigidBody(), BodyKind.Rigid, t, rb);
+            var body = pb.Body;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.AffectedByGravity = rb.UseGravity;
@@ -85,17 +84,32 @@ public sealed partial class PhysicsWorld
         else if (!want && rec.Body != null)
         {
             var pb = rec.Body;
+            bool gone = rb.IsDestroyed || rb.GameObject.IsDestroyed;
             foreach (var cr in pb.Colliders)
             {
+                // A parked body keeps no shapes; a body that goes with its component takes them along.
+                if (!gone && cr.Shape != null) pb.Body.RemoveShape(cr.Shape, MassInertiaUpdateMode.Preserve);
                 cr.Body = null;
                 cr.Shape = null;
                 Queue(cr.Owner);
             }
             pb.Colliders.Clear();
             pb.RefreshFilterCache();
-            RemoveBody(pb);
+            if (gone)
+            {
+                RemoveBody(pb);
+            }
+            else
+            {
+                _bodies.Remove(pb);
+                Park(rec, pb);
+            }
             rec.Body = null;
             rec.PendingAcceleration = rec.PendingVelocityChange = Vector3.Zero;
+        }
+        else if (!want && rec.Parked != null && (rb.IsDestroyed || rb.GameObject.IsDestroyed))
+        {
+            if (Unpark(rec) is { } parked) _world.Remove(parked.Body);
         }
     }
 
@@ -124,19 +138,7 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         var scale = Abs(t.LossyScale);
-        RigidBodyShape shape = c.CreateShape(scale);
-        var offset = c.Center * scale;
-        var rotation = Quaternion.Identity;
-        if (owner != null && !ReferenceEquals(owner.Transform, t))
-        {
-            // A collider deeper in the body's subtree: its pose relative to the body's object.
-            var bodyRot = owner.Transform.Rotation;
-            var inv = Quaternion.Inverse(bodyRot);
-            rotation = Quaternion.Normalize(inv * t.Rotation);
-            offset = Vector3.Transform(t.Position - owner.Transform.Position, inv) + Vector3.Transform(offset, rotation);
-        }
-        if (offset.LengthSquared() > 1e-12f || !IsIdentity(rotation))
-            shape = new TransformedShape(shape, offset.ToJ(), rotation.ToJMatrix());
+        var shape = ShapeFor(c, rec, scale, owner?.Transform);
 
         var pb = owner;
         if (pb == null)

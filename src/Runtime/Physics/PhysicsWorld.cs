@@ -46,6 +46,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Bodies in the Jitter world, parked ones included; for tests.</summary>
+    internal int JitterBodyCount => _world.RigidBodies.Count;
+
     internal LayerMatrix Matrix => _matrix;
 
     /// <summary>One physics step of <paramref name="dt"/> seconds, with its trigger callbacks; the engine calls it per fixed step.</summary>

@@ -117,6 +117,12 @@ public sealed class Rigidbody : Component
     // Made with the copy rather than when it wakes: a pooled fired item then wakes without allocating its record.
     internal override void OnCopied() => _record = new RigidbodyRecord(this);
 
+    // A body parked while the component was out of the world goes with it.
+    internal override void OnReleased()
+    {
+        if (_record is { Parked: not null } r && ReferenceEquals(r.Owner, this)) Engine.CurrentOrNull?.PhysicsIfStarted?.Queue(this);
+    }
+
     internal RigidbodyRecord Record => _record is { } r && ReferenceEquals(r.Owner, this) ? r : _record = new RigidbodyRecord(this);
 
     private PhysicsBody? Body => Record.Body;

@@ -122,6 +122,9 @@ public abstract class Component
     /// <summary>A member-wise copy was just made of this component: room for engine state the copy needs of its own.</summary>
     internal virtual void OnCopied() { }
 
+    /// <summary>The component is destroyed, woken or not: engine state it keeps outside itself is let go.</summary>
+    internal virtual void OnReleased() { }
+
     internal void Activate()
     {
         if (IsDestroyed || !_enabled && Awoken) return;
