@@ -28,6 +28,7 @@ internal sealed class PhysicsBody
         Rigidbody = rigidbody;
         RigidRecord = rigidbody?.Record;
         body.Tag = this;
+        JitterStorage.ReserveBody(body);
     }
 
     public readonly RigidBody Body;

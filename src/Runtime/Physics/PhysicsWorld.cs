@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0f)) return;
         Flush();
         PushToWorld(dt);
+        ReserveStorage();
         _world.Gravity = Gravity.ToJ();
         var mode = MultiThreaded ? SolveMode.Regular : SolveMode.Deterministic;
         if (_world.SolveMode != mode) _world.SolveMode = mode;
@@ -79,8 +80,22 @@ public sealed partial class PhysicsWorld
         world.SolveMode = SolveMode.Deterministic;
     }
 
+    // The body and node counts the world's pools were last made room for.
+    private int _storageBodies, _storageNodes;
+
+    /// <summary>Room in Jitter's island pool and free-node stack for the bodies and proxies added since the last step.</summary>
+    private void ReserveStorage()
+    {
+        int bodies = _world.RigidBodies.Count, nodes = _world.DynamicTree.Nodes.Length;
+        if (bodies == _storageBodies && nodes == _storageNodes) return;
+        _storageBodies = bodies;
+        _storageNodes = nodes;
+        JitterStorage.ReserveWorld(_world, bodies);
+    }
+
     private World CreateJitterWorld()
     {
+        _storageBodies = _storageNodes = 0;
         var w = new World();
         Configure(w);
         w.BroadPhaseFilter = _matrix;
