@@ -161,7 +161,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(UiText text, in UiDrawItem item, CanvasViewport vp)
     {
-        if (text.Value.Length == 0) return;
+        if (text.Chars.IsEmpty) return;
         var lines = text.GetLines();
         if (lines.Count == 0) return;
         var (x, y, w, h) = vp.CanvasRectToScreen(item.Rect);
@@ -182,7 +182,7 @@ public sealed class UiRenderer : IDisposable
         float outline = text.OutlineWidth * unitY;
         var shadow = new Vector2(text.ShadowOffset.X * unitX, -text.ShadowOffset.Y * unitY);
 
-        var source = text.Value;
+        var source = text.Chars;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -190,7 +190,7 @@ public sealed class UiRenderer : IDisposable
             float lw = line.Width * unitX;
             float lx = col switch { 0 => x, 1 => x + (w - lw) * 0.5f, _ => x + w - lw };
             var pos = new Vector2(MathF.Round(lx), MathF.Round(top + i * lineStep));
-            int bytes = Encode(source.AsSpan(line.Start, line.Length));
+            int bytes = Encode(source.Slice(line.Start, line.Length));
 
             if (shadow != Vector2.Zero)
                 DrawRun(font, pos + shadow, px, spacing, Tinted(text.ShadowColor, alphaShare), fakeBold, bytes);

@@ -9,5 +9,14 @@ namespace SinkholeSiege.Game.Hud;
 /// </summary>
 public static class FloatText
 {
-    public static string Of(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+    /// <summary>Room <see cref="Write"/> needs: seven digits, sign, decimal mark and exponent, with some to spare.</summary>
+    public const int MaxLength = 32;
+
+    public static string Of(float value) => value.ToString(Format, CultureInfo.CurrentCulture);
+
+    /// <summary>The text of <see cref="Of"/> written into <paramref name="into"/> (at least <see cref="MaxLength"/> long), without making a string.</summary>
+    public static ReadOnlySpan<char> Write(float value, Span<char> into) =>
+        value.TryFormat(into, out int written, Format, CultureInfo.CurrentCulture) ? into[..written] : Of(value);
+
+    private const string Format = "G7";
 }

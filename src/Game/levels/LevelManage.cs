@@ -82,7 +82,23 @@ public sealed class LevelManage : Component
     public int AttemptInt { get => Prefs.GetInt(levelName + AttemptSuffix, 1); set => Prefs.SetInt(levelName + AttemptSuffix, value); }
 
     /// <summary>Best collected damage at this level name, as an integer; default 0.</summary>
-    public int HighScore { get => Prefs.GetInt(levelName + HighScoreSuffix, 0); set => Prefs.SetInt(levelName + HighScoreSuffix, value); }
+    public int HighScore { get => Prefs.GetInt(HighScoreKey, 0); set => Prefs.SetInt(HighScoreKey, value); }
+
+    // The high score is read and written on every swallow: its key is made once per level name.
+    private string? _highScoreKeyName, _highScoreKey;
+
+    private string HighScoreKey
+    {
+        get
+        {
+            if (!ReferenceEquals(_highScoreKeyName, levelName))
+            {
+                _highScoreKeyName = levelName;
+                _highScoreKey = levelName + HighScoreSuffix;
+            }
+            return _highScoreKey!;
+        }
+    }
 
     /// <summary>Owned step of <see cref="sizeUpgradeItems"/>; default 0.</summary>
     public int SizeInt { get => Prefs.GetInt(levelName + SizeSuffix, 0); set => Prefs.SetInt(levelName + SizeSuffix, value); }

@@ -288,7 +288,8 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         if (level == null) return;
         float current = level.currentDamage;
         float share = current / level.totalDamage;
-        if (damagePointerText != null) damagePointerText.Value = FloatText.Of(current);
+        // Rewritten on every swallow: written into the label's own buffer rather than a new string.
+        damagePointerText?.SetValue(FloatText.Write(current, stackalloc char[FloatText.MaxLength]));
         if (damagePointerRT != null) damagePointerRT.AnchoredPosition = new Vector2(share * DamageTrackLength, 0f);
         fillAmountOfLevel = share;
         level.SetHighScore((int)current);

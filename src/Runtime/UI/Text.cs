@@ -11,15 +11,46 @@ namespace SinkholeSiege.Runtime.UI;
 public sealed class Text : Graphic
 {
     private readonly List<TextLine> _lines = new();
-    private string? _cacheText;
+    // Characters set through SetValue live in a buffer the label keeps; _value is null until someone asks for a string.
+    private string? _value = "";
+    private char[] _chars = [];
+    private int _charCount;
+    private int _version, _cacheVersion;
     private float _cacheSize, _cacheWidth, _cacheHeight, _cacheMin, _effectiveSize;
     private bool _cacheBold, _cacheWrap, _cacheShrink, _cacheValid;
     private ITextMeasurer? _cacheMeasurer;
 
     public Text() => RaycastTarget = false;
 
-    /// <summary>The string shown; default empty, never null.</summary>
-    public string Value { get; set { field = value ?? ""; } } = "";
+    /// <summary>The string shown; default empty, never null. After <see cref="SetValue"/> the first read makes the string.</summary>
+    public string Value
+    {
+        get => _value ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(_value, value)) return;
+            _value = value;
+            _version++;
+        }
+    }
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _value != null ? _value.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>
+    /// Shows <paramref name="chars"/>, copied into a buffer the label keeps: a label rewritten as a number changes
+    /// (a score) makes no string, and the same characters again are no change at all.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, 16)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _value = null;
+        _version++;
+    }
 
     /// <summary>Line height in the rectangle's units; default 40.</summary>
     public float FontSize { get; set; } = 40f;
@@ -65,23 +96,23 @@ public sealed class Text : Graphic
     {
         var m = TextMetrics.Measurer;
         var size = RectTransform.Rect.Size;
-        if (!_cacheValid || !ReferenceEquals(_cacheText, Value) || _cacheSize != FontSize || _cacheBold != Bold
+        if (!_cacheValid || _cacheVersion != _version || _cacheSize != FontSize || _cacheBold != Bold
             || _cacheWrap != Wrap || _cacheWidth != size.X || !ReferenceEquals(_cacheMeasurer, m)
             || _cacheShrink != AutoShrink || (AutoShrink && (_cacheHeight != size.Y || _cacheMin != MinFontSize)))
         {
             float fontSize = FontSize;
-            TextLayout.BreakLines(Value, fontSize, Bold, size.X, Wrap, m, _lines);
+            TextLayout.BreakLines(Chars, fontSize, Bold, size.X, Wrap, m, _lines);
             if (AutoShrink)
             {
                 // Each step is 8 % smaller: a handful of passes, and only when the text or the box changes.
                 while (fontSize > MinFontSize && !Fits(fontSize, size))
                 {
                     fontSize = MathF.Max(MinFontSize, fontSize * 0.92f);
-                    TextLayout.BreakLines(Value, fontSize, Bold, size.X, Wrap, m, _lines);
+                    TextLayout.BreakLines(Chars, fontSize, Bold, size.X, Wrap, m, _lines);
                 }
             }
             _effectiveSize = fontSize;
-            _cacheText = Value; _cacheSize = FontSize; _cacheBold = Bold; _cacheWrap = Wrap; _cacheWidth = size.X;
+            _cacheVersion = _version; _cacheSize = FontSize; _cacheBold = Bold; _cacheWrap = Wrap; _cacheWidth = size.X;
             _cacheHeight = size.Y; _cacheMin = MinFontSize; _cacheShrink = AutoShrink;
             _cacheMeasurer = m; _cacheValid = true;
         }
@@ -105,11 +136,12 @@ public sealed class Text : Graphic
         if (BlockHeight(fontSize, _lines.Count) > box.Y + 0.5f) return false;
         foreach (var line in _lines) if (line.Width > box.X + 0.5f) return false;
         // A word cut between characters does not count as fitting.
+        var text = Chars;
         for (int i = 0; i + 1 < _lines.Count; i++)
         {
             var l = _lines[i];
             int end = l.Start + l.Length;
-            if (end < Value.Length && Value[end] != ' ' && Value[end] != '\n' && l.Length > 0 && Value[end - 1] != ' ') return false;
+            if (end < text.Length && text[end] != ' ' && text[end] != '\n' && l.Length > 0 && text[end - 1] != ' ') return false;
         }
         return true;
     }

@@ -6,7 +6,7 @@ namespace SinkholeSiege.Runtime.UI;
 /// </summary>
 public static class TextLayout
 {
-    public static void BreakLines(string text, float fontSize, bool bold, float maxWidth, bool wrap,
+    public static void BreakLines(ReadOnlySpan<char> text, float fontSize, bool bold, float maxWidth, bool wrap,
         ITextMeasurer measurer, List<TextLine> into)
     {
         into.Clear();
@@ -17,12 +17,12 @@ public static class TextLayout
             int end = i;
             if (end > lineStart && text[end - 1] == '\r') end--;
             if (wrap && maxWidth > 0f) Wrap(text, lineStart, end, fontSize, bold, maxWidth, measurer, into);
-            else into.Add(new TextLine(lineStart, end - lineStart, measurer.MeasureWidth(text.AsSpan(lineStart, end - lineStart), fontSize, bold)));
+            else into.Add(new TextLine(lineStart, end - lineStart, measurer.MeasureWidth(text.Slice(lineStart, end - lineStart), fontSize, bold)));
             lineStart = i + 1;
         }
     }
 
-    private static void Wrap(string text, int start, int end, float size, bool bold, float maxWidth, ITextMeasurer m, List<TextLine> into)
+    private static void Wrap(ReadOnlySpan<char> text, int start, int end, float size, bool bold, float maxWidth, ITextMeasurer m, List<TextLine> into)
     {
         if (start == end) { into.Add(new TextLine(start, 0, 0f)); return; }
         int lineStart = start;
@@ -37,15 +37,15 @@ public static class TextLayout
                 int wordEnd = pos;
                 while (wordEnd < end && text[wordEnd] == ' ') wordEnd++;
                 while (wordEnd < end && text[wordEnd] != ' ') wordEnd++;
-                float w = m.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), size, bold);
+                float w = m.MeasureWidth(text.Slice(lineStart, wordEnd - lineStart), size, bold);
                 if (w > maxWidth && fitEnd >= 0) break;
                 if (w > maxWidth)
                 {
                     // The first word alone is too long: cut it between characters.
                     int cut = lineStart + 1;
-                    while (cut < wordEnd && m.MeasureWidth(text.AsSpan(lineStart, cut + 1 - lineStart), size, bold) <= maxWidth) cut++;
+                    while (cut < wordEnd && m.MeasureWidth(text.Slice(lineStart, cut + 1 - lineStart), size, bold) <= maxWidth) cut++;
                     fitEnd = cut;
-                    fitWidth = m.MeasureWidth(text.AsSpan(lineStart, cut - lineStart), size, bold);
+                    fitWidth = m.MeasureWidth(text.Slice(lineStart, cut - lineStart), size, bold);
                     break;
                 }
                 fitEnd = wordEnd; fitWidth = w; pos = wordEnd;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SinkholeSiege.Runtime.Scene;
 using SinkholeSiege.Runtime.UI;
 
 namespace SinkholeSiege.Runtime.Tests.UI;
@@ -42,6 +43,33 @@ public sealed class TextLayoutTests
         {
             Assert.Equal(expected, text.EffectiveFontSize, 1);
             Assert.True(text.PreferredHeight <= 60.5f);
+        }
+        finally { TextMetrics.Measurer = previous; }
+    }
+
+    [Fact]
+    public void SetValue_IsLaidOutAndRead_LikeAString_AndACopyKeepsItsOwnCharacters()
+    {
+        using var engine = new Engine();
+        var canvas = UiFactory.Canvas("Canvas");
+        var text = UiFactory.Text(canvas.Transform, "Label", "old", 1f, new Vector2(100, 10));
+        var previous = TextMetrics.Measurer;
+        TextMetrics.Measurer = new MonoMeasurer();
+        try
+        {
+            Assert.Equal(3f, text.GetLines()[0].Width);
+            text.SetValue("12345");
+            Assert.Equal(5f, text.GetLines()[0].Width);
+
+            var copy = GameObject.Instantiate(text.GameObject).GetComponent<Text>()!;
+            copy.SetValue("9");
+            Assert.Equal("12345", text.Chars.ToString());
+            Assert.Equal("12345", text.Value);
+            Assert.Equal("9", copy.Value);
+
+            text.Value = "ab";
+            Assert.Equal("ab", text.Chars.ToString());
+            Assert.Equal(2f, text.GetLines()[0].Width);
         }
         finally { TextMetrics.Measurer = previous; }
     }
