@@ -5,7 +5,8 @@ namespace SinkholeSiege.Bench;
 /// <summary>
 /// Every public benchmark class in this assembly is offered; pick with <c>--filter</c>, for example
 /// <c>dotnet run -c Release --project bench -- --filter '*FrameLoop*' --job short</c>; <c>--allocations</c> runs
-/// <see cref="FrameAllocationProbe"/> instead, <c>--startup</c> the <see cref="StartupBench"/> (under a display).
+/// <see cref="FrameAllocationProbe"/> instead, <c>--startup</c> the <see cref="StartupBench"/> (under a display),
+/// <c>--window</c> the <see cref="WindowFrameProbe"/> (under a display).
 /// </summary>
 public static class Program
 {
@@ -23,6 +24,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--renderer")
         {
             RendererProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--window")
+        {
+            WindowFrameProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1200);
             return;
         }
         if (args.Length > 0 && args[0] == "--scale")

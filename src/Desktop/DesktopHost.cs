@@ -45,11 +45,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly PauseCard _pauseCard = new();
     private bool _resuming;
     private bool _reportedAway;
-    private double _drawMs;
     private const int StatsWarmUpFrames = 30;
     private int _frames;
     private long _allocatedAtWarmUp, _allocatedAtEnd;
     private int _collectionsAtWarmUp;
+    private TimeSpan _cpuAtWarmUp, _cpuAtEnd;
     private readonly StartupTimeline? _timeline;
     private readonly Task<FontLibrary> _fontSearch;
 
@@ -161,6 +161,7 @@ internal sealed class DesktopHost : IDisposable
         while (!_quitRequested && !Raylib.WindowShouldClose())
         {
             double start = _pacer.Now;
+            _stats.Begin(start);
             float dt = frame == 0 ? 1f / Math.Max(1, _engine.Clock.TargetFrameRate) : (float)(start - last);
             last = start;
             bool lastFrame = _options.Frames > 0 && frame + 1 >= _options.Frames;
@@ -176,17 +177,17 @@ internal sealed class DesktopHost : IDisposable
             else if (!LiveFrame(ref dt)) break;
             // Polls between the frame's parts keep a click shorter than the frame from falling between two polls.
             _input.Poll();
-            double ticked = _pacer.Now;
             if (frame == 0) _timeline?.Mark("first step");
             DrawFrame(lastFrame ? _options.Screenshot : null);
             if (frame == 0) FirstFrameShown();
 
             double end = _pacer.Now;
-            _stats.Record((end - start) * 1000.0, dt * 1000.0, (ticked - start) * 1000.0, _drawMs);
+            _stats.Record((end - start) * 1000.0, dt * 1000.0);
             if (frame == StatsWarmUpFrames)
             {
                 _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
                 _collectionsAtWarmUp = GC.CollectionCount(0);
+                _cpuAtWarmUp = ProcessCpu();
                 _allocations.Start();
             }
             frame++;
@@ -198,6 +199,7 @@ internal sealed class DesktopHost : IDisposable
         }
         // Read before the summary is built, whose sorting and text would count as the frames' own.
         _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        _cpuAtEnd = ProcessCpu();
         // Closed early (window, Ctrl+C): the last frame is gone with its swap, so draw it once more for the picture.
         if (_options.Screenshot != null && (_options.Frames == 0 || frame < _options.Frames)) DrawFrame(_options.Screenshot);
     }
@@ -231,8 +233,10 @@ internal sealed class DesktopHost : IDisposable
             }
             HandleWindowKeys();
             _allocations.Mark(FrameAllocations.Part.Input);
+            _stats.Mark(FrameStats.Part.Input, _pacer.Now);
             _engine.Tick(dt);
             _allocations.Mark(FrameAllocations.Part.GameStep);
+            _stats.Mark(FrameStats.Part.GameStep, _pacer.Now);
         }
         else
         {
@@ -250,7 +254,15 @@ internal sealed class DesktopHost : IDisposable
         if (steady <= 0) return line;
         long bytes = _allocatedAtEnd - _allocatedAtWarmUp;
         return line + string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"; after warm-up {bytes / steady} bytes allocated per frame on the main thread ({_allocations.Summary(steady)}), {GC.CollectionCount(0) - _collectionsAtWarmUp} gen-0 collections");
+            $"; after warm-up {bytes / steady} bytes allocated per frame on the main thread ({_allocations.Summary(steady)}), {GC.CollectionCount(0) - _collectionsAtWarmUp} gen-0 collections, " +
+            $"{(_cpuAtEnd - _cpuAtWarmUp).TotalMilliseconds / steady:0.0} ms of processor time per frame on all threads");
+    }
+
+    // A software driver's rasteriser threads are the most of it: the cost that the frame's wall-clock time hides.
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private void UpdateFocus()
@@ -288,15 +300,16 @@ internal sealed class DesktopHost : IDisposable
         var view = new Rectangle(x, y, vw, vh);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var t0 = _pacer.Now;
+        _stats.Mark(FrameStats.Part.Input, _pacer.Now);
         _renderer!.Draw(_engine, view);
         _input.Poll();
         _allocations.Mark(FrameAllocations.Part.Scene);
+        _stats.Mark(FrameStats.Part.Scene, _pacer.Now);
         _ui!.Draw(_engine, w, h);
         _pauseCard.Draw(_fonts!, view, w, h);
         _allocations.Mark(FrameAllocations.Part.Widgets);
         Rlgl.DrawRenderBatchActive();
-        _drawMs = (_pacer.Now - t0) * 1000;
+        _stats.Mark(FrameStats.Part.Widgets, _pacer.Now);
         if (screenshot != null) ScreenCapture.Save(screenshot);
         if (_screenshotAsked && ScreenCapture.Save(ScreenCapture.StampedPath(_dataDir)))
             if (Runtime.Scene.Component.IsAlive(NotificationHandler.instance)) NotificationHandler.instance!.ShowNotification(ScreenshotSavedMessage);
@@ -305,7 +318,9 @@ internal sealed class DesktopHost : IDisposable
         _fence = GlFence.Submit();
         _pacer.Hold(RasterPollSeconds, _engine.Clock.TargetFrameRate, _poll, _rasterDone);
         GlFence.Delete(_fence);
+        _stats.Mark(FrameStats.Part.Fill, _pacer.Now);
         Raylib.EndDrawing();
+        _stats.Mark(FrameStats.Part.Swap, _pacer.Now);
         // EndDrawing polled the window's events: keep their edges before the next poll replaces them.
         _input.Sample();
     }

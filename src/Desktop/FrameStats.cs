@@ -1,36 +1,56 @@
 using System.Globalization;
+using System.Text;
 
 namespace SinkholeSiege.Desktop;
 
 /// <summary>
-/// Per-frame timings for <c>--stats</c>: the work of a frame (input, game step, drawing and the buffer swap),
-/// its game step and its drawing (the calls that hand the scene to OpenGL; the rest of the work is the swap,
-/// where a software renderer fills the pixels), and the full interval between frames. Stored in arrays
-/// grown by doubling, so recording allocates nothing in steady state.
+/// Per-frame timings for <c>--stats</c>: the work of a frame (input, game step, drawing, the wait for the driver's
+/// fill and the buffer swap), each of those parts, and the full interval between frames. The host marks the end
+/// of every part with <see cref="Mark"/>; <see cref="Record"/> closes the frame. Stored in arrays grown by
+/// doubling, so recording allocates nothing in steady state. Main thread only.
 /// </summary>
 internal sealed class FrameStats
 {
+    /// <summary>The parts of a frame's work, in the order the host runs them.</summary>
+    public enum Part { Input, GameStep, Scene, Widgets, Fill, Swap }
+
+    // "Fill" is the wait for a software driver's rasteriser threads after the scene was handed over: pixels, not calls.
+    private static readonly string[] Names = { "input", "game step", "scene", "widgets", "fill wait", "swap" };
     private float[] _work = new float[4096];
     private float[] _interval = new float[4096];
-    private float[] _tick = new float[4096];
-    private float[] _draw = new float[4096];
+    private float[][] _parts = Names.Select(_ => new float[4096]).ToArray();
+    private readonly double[] _current = new double[Names.Length];
+    private double _lastMark;
     private int _count;
 
     public int Count => _count;
 
-    public void Record(double workMs, double intervalMs, double tickMs, double drawMs)
+    /// <summary>Starts a frame's work at <paramref name="now"/> (seconds).</summary>
+    public void Begin(double now)
+    {
+        _lastMark = now;
+        Array.Clear(_current);
+    }
+
+    /// <summary>Gives the time since the previous mark (or <see cref="Begin"/>) to <paramref name="part"/>.</summary>
+    public void Mark(Part part, double now)
+    {
+        _current[(int)part] += (now - _lastMark) * 1000.0;
+        _lastMark = now;
+    }
+
+    /// <summary>Closes the frame begun last.</summary>
+    public void Record(double workMs, double intervalMs)
     {
         if (_count == _work.Length)
         {
             Array.Resize(ref _work, _count * 2);
             Array.Resize(ref _interval, _count * 2);
-            Array.Resize(ref _tick, _count * 2);
-            Array.Resize(ref _draw, _count * 2);
+            for (int p = 0; p < _parts.Length; p++) Array.Resize(ref _parts[p], _count * 2);
         }
         _work[_count] = (float)workMs;
         _interval[_count] = (float)intervalMs;
-        _tick[_count] = (float)tickMs;
-        _draw[_count] = (float)drawMs;
+        for (int p = 0; p < _parts.Length; p++) _parts[p][_count] = (float)_current[p];
         _count++;
     }
 
@@ -44,7 +64,10 @@ internal sealed class FrameStats
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    /// <summary>One line: frames, work median and 99th percentile, interval median and 99th percentile, frames per second, and the work's parts.</summary>
+    /// <summary>
+    /// One line: frames, work median and 99th percentile, interval median and 99th percentile, frames per second,
+    /// then the median and 99th percentile of every part of the work.
+    /// </summary>
     public string Summary(int skipFirst)
     {
         int skip = Math.Min(skipFirst, Math.Max(0, _count - 1));
@@ -53,9 +76,16 @@ internal sealed class FrameStats
         double seconds = 0;
         foreach (var v in interval) seconds += v / 1000.0;
         double fps = seconds > 0 ? interval.Length / seconds : 0;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"frames {_count} (first {skip} skipped): work median {Percentile(work, 0.5):0.00} ms, p99 {Percentile(work, 0.99):0.00} ms; " +
-            $"frame interval median {Percentile(interval, 0.5):0.00} ms, p99 {Percentile(interval, 0.99):0.00} ms; {fps:0.0} fps; " +
-            $"of the work: game step median {Percentile(_tick.AsSpan(skip, _count - skip), 0.5):0.00} ms, scene submission median {Percentile(_draw.AsSpan(skip, _count - skip), 0.5):0.00} ms");
+        var s = new StringBuilder();
+        s.Append(CultureInfo.InvariantCulture, $"frames {_count} (first {skip} skipped): work median {Percentile(work, 0.5):0.00} ms, p99 {Percentile(work, 0.99):0.00} ms; ");
+        s.Append(CultureInfo.InvariantCulture, $"frame interval median {Percentile(interval, 0.5):0.00} ms, p99 {Percentile(interval, 0.99):0.00} ms; {fps:0.0} fps; ");
+        s.Append("of the work (median / p99):");
+        for (int p = 0; p < Names.Length; p++)
+        {
+            var part = _parts[p].AsSpan(skip, _count - skip);
+            s.Append(p == 0 ? " " : ", ").Append(Names[p])
+             .Append(CultureInfo.InvariantCulture, $" {Percentile(part, 0.5):0.00} / {Percentile(part, 0.99):0.00} ms");
+        }
+        return s.ToString();
     }
 }

@@ -38,6 +38,7 @@ internal sealed class GpuMeshes : IDisposable
             shapes[(int)PrimitiveShape.Capsule] = Capsule(new Vector3(1f, 2f, 1f), level, out _);
         }
         Tube = Upload(MeshGeometry.InsideTube()).Gpu;
+        BoxSides = Upload(MeshGeometry.BoxSides()).Gpu;
     }
 
     /// <summary>Detail level (0 finest) for a shape this many pixels across on screen.</summary>
@@ -45,6 +46,9 @@ internal sealed class GpuMeshes : IDisposable
 
     /// <summary>Open tube, normals inwards, diameter 1, from y = 0 down to y = -1: the pit's wall.</summary>
     public Mesh Tube { get; }
+
+    /// <summary>The four upright faces of the unit box: the board's sides, whose top is drawn in pieces.</summary>
+    public Mesh BoxSides { get; }
 
     /// <summary>The unit mesh of a shape at a detail level (0 finest; see <see cref="LevelFor"/>).</summary>
     public PrimitiveMesh Get(PrimitiveShape shape, int level) => _levels[Math.Clamp(level, 0, Levels.Length - 1)][(int)shape];

@@ -48,6 +48,16 @@ internal sealed class MeshGeometry
         return g;
     }
 
+    /// <summary>The four upright faces of <see cref="Box"/>, without its top and bottom.</summary>
+    public static MeshGeometry BoxSides()
+    {
+        var box = Box();
+        var g = new MeshGeometry();
+        for (int i = 0; i < 16; i++) g.Vertex(box.Positions[i], box.Normals[i], box.TexCoords[i]);
+        for (int i = 0; i < 24; i++) g.Indices.Add(box.Indices[i]);
+        return g;
+    }
+
     /// <summary>Square of side 1 in the x-z plane, facing up.</summary>
     public static MeshGeometry Plane()
     {

@@ -86,6 +86,8 @@ internal sealed unsafe class MeshInstancer : IDisposable
     public void Flush()
     {
         if (_used.Count == 0) return;
+        // Every copy is opaque: blending would only cost a read of each pixel it covers.
+        Rlgl.DisableColorBlend();
         Rlgl.EnableShader(_shader.Shader.Id);
         for (int i = 0; i < _used.Count; i++)
         {
@@ -98,6 +100,7 @@ internal sealed unsafe class MeshInstancer : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The copies drawn by the last <see cref="Flush"/>, by mesh (for the benchmark that replays a frame).</summary>

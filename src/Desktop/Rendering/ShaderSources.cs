@@ -81,9 +81,31 @@ internal static class ShaderSources
         }
         """;
 
+    // The board's top face away from the opening: stripes and a soft darkening towards the edges.
+    private const string BoardTop = """
+        uniform vec4 colDiffuse;
+        uniform vec4 stripeColor;
+        uniform vec4 board;      // centre x, centre z, half width, half depth
+        uniform float stripeWidth;
+        vec3 boardTop(vec2 xz)
+        {
+            vec3 base = colDiffuse.rgb;
+            if (stripeWidth > 0.0)
+            {
+                float t = abs(fract((xz.y - board.y) / (2.0 * stripeWidth)) * 2.0 - 1.0);
+                float w = max(fwidth(t), 1e-4);
+                base = mix(base, stripeColor.rgb, smoothstep(0.5 - w, 0.5 + w, t));
+            }
+            vec2 edge = board.zw - abs(xz - board.xy);
+            float e = clamp(min(edge.x, edge.y) / 0.6, 0.0, 1.0);
+            return base * mix(0.82, 1.0, e);
+        }
+        """;
+
     /// <summary>
-    /// The board: stripes and a soft edge darkening on the top face, the side colour elsewhere, the ring of
-    /// the hole's skin around the opening, and nothing inside it (anti-aliased over one pixel).
+    /// The board near the opening and its sides: the top face of <see cref="GroundFarFragment"/> with the
+    /// ring of the hole's skin around the opening and its glow, nothing inside it (anti-aliased over one
+    /// pixel), and the side colour on the other faces.
     /// </summary>
     public const string GroundFragment = """
         #version 330
@@ -91,18 +113,14 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 stripeColor;
         uniform vec4 sideColor;
         uniform vec4 rimColor;
         uniform vec4 glowColor;
         uniform float glowWidth;
-        uniform vec4 board;      // centre x, centre z, half width, half depth
         uniform vec4 opening;    // centre x, centre z, radius, rim width (radius 0: none)
-        uniform float stripeWidth;
         uniform float rimTextured;
         out vec4 finalColor;
-        """ + Lighting + """
+        """ + Lighting + BoardTop + """
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -118,16 +136,7 @@ internal static class ShaderSources
             }
             if (n.y > 0.5)
             {
-                base = colDiffuse.rgb;
-                if (stripeWidth > 0.0)
-                {
-                    float t = abs(fract((xz.y - board.y) / (2.0 * stripeWidth)) * 2.0 - 1.0);
-                    float w = max(fwidth(t), 1e-4);
-                    base = mix(base, stripeColor.rgb, smoothstep(0.5 - w, 0.5 + w, t));
-                }
-                vec2 edge = board.zw - abs(xz - board.xy);
-                float e = clamp(min(edge.x, edge.y) / 0.6, 0.0, 1.0);
-                base *= mix(0.82, 1.0, e);
+                base = boardTop(xz);
                 if (opening.z > 0.0)
                 {
                     float d = length(xz - opening.xy);
@@ -159,6 +168,23 @@ internal static class ShaderSources
                 c = mix(c, glowColor.rgb, glowColor.a * g * g);
             }
             finalColor = vec4(c, alpha);
+        }
+        """;
+
+    /// <summary>
+    /// The board's top face where the opening's rim, lip and glow do not reach: most of the screen, so it is
+    /// kept free of discard (the driver can then skip what objects already hide) and of the opening's work.
+    /// </summary>
+    public const string GroundFarFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        """ + Lighting + BoardTop + """
+        void main()
+        {
+            finalColor = vec4(shade(boardTop(fragPosition.xz), vec3(0.0, 1.0, 0.0), fragPosition), 1.0);
         }
         """;
 

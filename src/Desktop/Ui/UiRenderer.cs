@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly bool _ownsTextures;
     private readonly UiShapes _shapes = new();
+    private readonly OutlinedFonts _outlines = new();
     private byte[] _utf8 = new byte[512];
 
     public UiRenderer(FontLibrary fonts, TextureRegistry? textures = null)
@@ -198,11 +199,13 @@ public sealed class UiRenderer : IDisposable
             {
                 var oc = Tinted(text.OutlineColor, alphaShare);
                 float o = MathF.Max(1f, MathF.Round(outline));
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4f;
-                    DrawRun(font, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, px, spacing, oc, fakeBold, bytes);
-                }
+                if (_outlines.TryGet(font, o * font.BaseSize / px, out var outlined)) DrawRun(outlined, pos, px, spacing, oc, fakeBold, bytes);
+                else
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4f;
+                        DrawRun(font, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, px, spacing, oc, fakeBold, bytes);
+                    }
             }
             DrawRun(font, pos, px, spacing, color, fakeBold, bytes);
         }
@@ -255,6 +258,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         if (TextMetrics.Measurer == _fonts) TextMetrics.Measurer = null!;
+        _outlines.Dispose();
         if (_ownsTextures) Textures.Dispose();
     }
 }

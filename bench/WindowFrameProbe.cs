@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using SinkholeSiege.Desktop.Rendering;
+using SinkholeSiege.Desktop.Ui;
+using SinkholeSiege.Runtime;
+using SinkholeSiege.Runtime.Platform;
+
+namespace SinkholeSiege.Bench;
+
+/// <summary>
+/// Whole frames as the window runs them, unpaced, in a 540 x 960 window: the game step, the scene and the
+/// widgets handed to OpenGL, the wait for the driver's fill and the swap. Scenes: the largest board with the hole
+/// circling (as shipped and grown to more objects, <see cref="ScaleProbe.Grow"/>) and the battle with 400 items in
+/// flight. Prints per scene the frame's median and 99th percentile and the processor time per frame on all
+/// threads, where a software driver's rasteriser threads show. Needs a display:
+/// <c>dotnet run -c Release --project bench -- --window [frames]</c> (default 1,200 a scene).
+/// </summary>
+public static class WindowFrameProbe
+{
+    private const int Width = 540, Height = 960, WarmUpFrames = 60;
+
+    public static void Run(int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "window frame benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            Console.WriteLine("| scene | frame median ms | p99 ms | processor ms per frame | meshes |");
+            Console.WriteLine("|---|---|---|---|---|");
+            foreach (int n in new[] { 0, 500, 1000, 2000 })
+            {
+                var bench = new CollectionFrameBench { Board = "mega_farm", ObjectCount = n };
+                bench.Setup();
+                Measure(n == 0 ? "largest board, mega_farm" : $"largest board grown to {n} objects", frames, () => bench.CollectionFrame());
+                bench.Cleanup();
+            }
+            var battle = new BattleFlightBench { ItemCount = 400 };
+            battle.Setup();
+            Measure("battle, 400 items in flight", frames, () => battle.FrameWithItemsInFlight());
+            battle.Cleanup();
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static void Measure(string name, int frames, Action step)
+    {
+        var engine = Engine.Current;
+        using var renderer = new SceneRenderer();
+        using var fonts = FontLibrary.FromSettings(Settings.Current);
+        using var ui = new UiRenderer(fonts);
+        for (int i = 0; i < WarmUpFrames; i++) Frame(engine, renderer, ui, step);
+        var times = new double[frames];
+        using var self = Process.GetCurrentProcess();
+        var cpu = self.TotalProcessorTime;
+        for (int i = 0; i < frames; i++) times[i] = Frame(engine, renderer, ui, step);
+        self.Refresh();
+        double cpuPerFrame = (self.TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {name} | {times[frames / 2]:0.00} | {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00} | {cpuPerFrame:0.0} | {renderer.DrawnMeshes} in {renderer.DrawCalls} calls |"));
+    }
+
+    private static double Frame(Engine engine, SceneRenderer renderer, UiRenderer ui, Action step)
+    {
+        long start = Stopwatch.GetTimestamp();
+        step();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        renderer.Draw(engine, new Rectangle(0, 0, Width, Height));
+        ui.Draw(engine, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var fence = GlFence.Submit();
+        while (!GlFence.IsDone(fence)) Thread.SpinWait(100);
+        GlFence.Delete(fence);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
