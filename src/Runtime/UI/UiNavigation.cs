@@ -50,9 +50,8 @@ public sealed class UiNavigation
         else if (input.GetKeyDown(Key.RightArrow) || input.GetKeyDown(Key.PadRight) || all && input.GetKeyDown(Key.D)) dir = Vector2.UnitX;
         bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadSouth);
 
-        // A screen that opens or closes takes the focus with it: it moves to the nearest button still there.
         if (Focused != null && !(IsAlive(Focused) && Reachable(Focused, input.ScreenSize)))
-            Focused = _keysInUse ? Nearest(StartPoint, input.ScreenSize) : null;
+            Focused = _keysInUse ? Replacement(Focused, input.ScreenSize) : null;
         if (dir == Vector2.Zero && !press) return;
 
         bool wasShown = _keysInUse;
@@ -130,6 +129,35 @@ public sealed class UiNavigation
         if (t.GameObject.GetComponent<Button>() is { } b && b.IsActiveAndEnabled) _buttons.Add(b);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+
+    // Where the focus goes when its button can no longer be pressed. A button switched off where it stands (an
+    // emptied launcher) hands it to the nearest button of its group (the object that holds the button's own
+    // holder: the launcher row), or to nothing, so that the next key shows the focus before any press lands on a
+    // button far away (the settings gear). A screen that opens, closes or covers it takes the focus with it, to
+    // its button nearest the middle.
+    private Button? Replacement(Button lost, Vector2 screen)
+    {
+        if (!IsAlive(lost) || !lost.GameObject.ActiveInHierarchy || lost.IsInteractable()) return Nearest(StartPoint, screen);
+        var group = lost.Transform.Parent?.Parent ?? lost.Transform.Parent;
+        var spot = Centre(lost);
+        Collect(screen);
+        Button? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var b in _buttons)
+        {
+            if (group == null || !Within(b.Transform, group)) continue;
+            float d = Vector2.DistanceSquared(Centre(b), spot);
+            if (d < bestDistance) { bestDistance = d; best = b; }
+        }
+        return best;
+    }
+
+    private static bool Within(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private Button? Nearest(Vector2 point, Vector2 screen)

@@ -110,6 +110,30 @@ public sealed class KeyboardPlayTests
     }
 
     [Theory]
+    [InlineData(40, true)]  // another launcher still has items: the focus moves over to it
+    [InlineData(0, false)]  // the last one emptied: no focus until the next key shows it
+    public void Launcher_EmptiedUnderAHeldEnter_HandsTheFocusOnlyToAnotherLauncher(int secondStock, bool toSecond)
+    {
+        using var rig = new BattleRig();
+        rig.Stock(5, secondStock);
+        rig.StartBattle();
+        var first = rig.Launcher(0);
+        FocusWithArrows(rig.Harness, first.fireButton!);
+        rig.Harness.Engine.Input.SetKey(Key.Enter, true);
+        TickUntil(rig.Harness, () => first.CollectedItemsCount == 0, 10f);
+        rig.Tick(2);
+        rig.Harness.Engine.Input.SetKey(Key.Enter, false);
+        rig.Tick();
+
+        var nav = Nav(rig.Harness);
+        if (toSecond) Assert.Same(rig.Launcher(1).fireButton, nav.Focused);
+        else Assert.Null(nav.Focused);
+        rig.Harness.TapKey(Key.Enter);
+        rig.Tick(5);
+        Assert.False(Ui.settingPanel!.ActiveSelf, "an Enter after the launcher emptied opened the settings");
+    }
+
+    [Theory]
     [InlineData("WeaponShopButton")]
     [InlineData("HoleShopButton")]
     public void Shop_OpensWithEnter_AndEscapeStepsBack(string name)
