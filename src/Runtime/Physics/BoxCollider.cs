@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace SinkholeSiege.Runtime.Physics;
 
@@ -10,6 +11,15 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Size { get => _size; set { if (_size == value) return; _size = value; ShapeChanged(); } }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new BoxShape(Positive(MathF.Abs(_size.X) * scale.X), Positive(MathF.Abs(_size.Y) * scale.Y), Positive(MathF.Abs(_size.Z) * scale.Z));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(SizeAt(scale));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not BoxShape box) return false;
+        box.Size = SizeAt(scale);
+        return true;
+    }
+
+    private JVector SizeAt(Vector3 scale) =>
+        new(Positive(MathF.Abs(_size.X) * scale.X), Positive(MathF.Abs(_size.Y) * scale.Y), Positive(MathF.Abs(_size.Z) * scale.Z));
 }

@@ -17,10 +17,26 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => CreateCapsule(_radius, _height, scale);
 
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale) => ResizeCapsule(shape, _radius, _height, scale);
+
     internal static CapsuleShape CreateCapsule(float radius, float height, Vector3 scale)
+    {
+        var (r, length) = CapsuleAt(radius, height, scale);
+        return new CapsuleShape(r, length);
+    }
+
+    internal static bool ResizeCapsule(RigidBodyShape shape, float radius, float height, Vector3 scale)
+    {
+        if (shape is not CapsuleShape capsule) return false;
+        (capsule.Radius, capsule.Length) = CapsuleAt(radius, height, scale);
+        return true;
+    }
+
+    // Radius and the length of the straight part between the caps.
+    private static (float Radius, float Length) CapsuleAt(float radius, float height, Vector3 scale)
     {
         float r = Positive(MathF.Abs(radius) * MathF.Max(scale.X, scale.Z));
         float h = MathF.Abs(height) * scale.Y;
-        return new CapsuleShape(r, MathF.Max(0f, h - 2f * r));
+        return (r, MathF.Max(0f, h - 2f * r));
     }
 }

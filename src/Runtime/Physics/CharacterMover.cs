@@ -56,4 +56,6 @@ public sealed class CharacterMover : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.CreateCapsule(_radius, _height, scale);
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale) => CapsuleCollider.ResizeCapsule(shape, _radius, _height, scale);
 }

@@ -40,6 +40,12 @@ public abstract class Collider : Component
     /// <summary>The shape at the origin of the collider's frame, with <paramref name="scale"/> (absolute, per axis) applied.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>
+    /// Gives <paramref name="shape"/>, made by <see cref="CreateShape"/>, the size <see cref="CreateShape"/> would
+    /// make at <paramref name="scale"/> now; false, changing nothing, when it is another kind of shape.
+    /// </summary>
+    internal abstract bool Resize(RigidBodyShape shape, Vector3 scale);
+
     /// <summary>Size properties call this so the shape is rebuilt before the next step or query.</summary>
     protected void ShapeChanged()
     {

@@ -15,6 +15,17 @@ public sealed class CylinderCollider : Collider
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
     public float Height { get => _height; set { if (_height == value) return; _height = value; ShapeChanged(); } }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new CylinderShape(Positive(MathF.Abs(_height) * scale.Y), Positive(MathF.Abs(_radius) * MathF.Max(scale.X, scale.Z)));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new CylinderShape(HeightAt(scale), RadiusAt(scale));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CylinderShape cylinder) return false;
+        cylinder.Height = HeightAt(scale);
+        cylinder.Radius = RadiusAt(scale);
+        return true;
+    }
+
+    private float HeightAt(Vector3 scale) => Positive(MathF.Abs(_height) * scale.Y);
+
+    private float RadiusAt(Vector3 scale) => Positive(MathF.Abs(_radius) * MathF.Max(scale.X, scale.Z));
 }

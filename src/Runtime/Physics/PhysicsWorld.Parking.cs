@@ -75,9 +75,24 @@ public sealed partial class PhysicsWorld
             rec.SpareWrapper = null;
             rec.ShapeDirty = false;
         }
+        if (!PoseInBody(c, scale, bodyTransform, out var offset, out var rotation)) return inner;
+        var wrapper = rec.SpareWrapper;
+        if (wrapper == null || wrapper.RigidBody != null)
+            return rec.SpareWrapper = new TransformedShape(inner, offset.ToJ(), rotation.ToJMatrix());
+        wrapper.Translation = offset.ToJ();
+        wrapper.Transformation = rotation.ToJMatrix();
+        return wrapper;
+    }
+
+    /// <summary>
+    /// Where the collider's shape sits in its body, relative to <paramref name="bodyTransform"/> (null for a body of
+    /// its own); false when at the body's origin, unturned, where it needs no wrapper.
+    /// </summary>
+    private static bool PoseInBody(Collider c, Vector3 scale, Transform? bodyTransform, out Vector3 offset, out Quaternion rotation)
+    {
         var t = c.Transform;
-        var offset = c.Center * scale;
-        var rotation = Quaternion.Identity;
+        offset = c.Center * scale;
+        rotation = Quaternion.Identity;
         if (bodyTransform != null && !ReferenceEquals(bodyTransform, t))
         {
             // A collider deeper in the body's subtree: its pose relative to the body's object.
@@ -85,13 +100,7 @@ public sealed partial class PhysicsWorld
             rotation = Quaternion.Normalize(inv * t.Rotation);
             offset = Vector3.Transform(t.Position - bodyTransform.Position, inv) + Vector3.Transform(offset, rotation);
         }
-        if (offset.LengthSquared() <= 1e-12f && IsIdentity(rotation)) return inner;
-        var wrapper = rec.SpareWrapper;
-        if (wrapper == null || wrapper.RigidBody != null)
-            return rec.SpareWrapper = new TransformedShape(inner, offset.ToJ(), rotation.ToJMatrix());
-        wrapper.Translation = offset.ToJ();
-        wrapper.Transformation = rotation.ToJMatrix();
-        return wrapper;
+        return offset.LengthSquared() > 1e-12f || !IsIdentity(rotation);
     }
 
     /// <summary>The transform of the rigid body a collider will join once its tree wakes: enabled, on its object or an ancestor.</summary>

@@ -120,8 +120,8 @@ public sealed partial class PhysicsWorld
         var owner = want ? FindOwner(c) : null;
         if (rec.Body != null)
         {
-            bool keep = want && !rec.ShapeDirty && (owner == rec.Body || owner == null && rec.Body.Kind != BodyKind.Rigid);
-            if (keep) return;
+            bool sameBody = want && (owner == rec.Body || owner == null && rec.Body.Kind != BodyKind.Rigid);
+            if (sameBody && (!rec.ShapeDirty || Reshape(c, rec))) return;
             Detach(rec);
         }
         if (want) Attach(c, rec, owner);

@@ -74,6 +74,63 @@ public sealed class WorldLifecycleTests : PhysicsFixture
         Assert.Equal(1, PhysicsApi.OverlapSphere(new Vector3(-4.2f, 0f, 0f), 0.1f, results));
     }
 
+    [Theory]
+    [InlineData("box", 0.5f)]
+    [InlineData("sphere", 2f)]
+    [InlineData("capsule", 2f)]
+    [InlineData("cylinder", 0.5f)]
+    public void ColliderGrownInItsBody_KeepsBodyAndShape_AndHoldsUpWhatFallsOnItAtItsNewTop(string kind, float top)
+    {
+        // Off its object's centre, as the hole's walls are: the shape sits in a wrapper inside the body.
+        var go = new GameObject("Grower");
+        Collider collider = kind switch
+        {
+            "box" => go.AddComponent<BoxCollider>(),
+            "sphere" => go.AddComponent<SphereCollider>(),
+            "capsule" => go.AddComponent<CapsuleCollider>(),
+            _ => go.AddComponent<CylinderCollider>(),
+        };
+        collider.Center = new Vector3(0f, -1f, 0f);
+        var results = new Collider[2];
+        Run(1);
+        var shape = collider.Record.Shape;
+        int bodies = World.JitterBodyCount;
+        Assert.Equal(0, PhysicsApi.OverlapSphere(new Vector3(2f, -1f, 0f), 0.1f, results));
+
+        switch (collider)
+        {
+            case BoxCollider box: box.Size = new Vector3(6f, 3f, 6f); break;
+            case SphereCollider sphere: sphere.Radius = 3f; break;
+            case CapsuleCollider capsule: capsule.Radius = 3f; capsule.Height = 6f; break;
+            case CylinderCollider cylinder: cylinder.Radius = 3f; cylinder.Height = 3f; break;
+        }
+        Assert.Equal(1, PhysicsApi.OverlapSphere(new Vector3(2f, -1f, 0f), 0.1f, results));
+        var crate = Box("Crate", new Vector3(0f, 4f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        Dynamic(crate);
+        Run(90);
+
+        Assert.Same(shape, collider.Record.Shape);
+        Assert.Equal(bodies + 1, World.JitterBodyCount);
+        Assert.InRange(crate.Transform.Position.Y, top + 0.2f, top + 0.3f);
+    }
+
+    [Fact]
+    public void RestingCrateGrown_KeepsItsShape_AndComesToRestOnItsNewSize()
+    {
+        Ground();
+        var crate = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        Dynamic(crate);
+        Run(30);
+        var box = crate.GetComponent<BoxCollider>()!;
+        var shape = box.Record.Shape;
+
+        box.Size = new Vector3(2f, 2f, 2f);
+        Run(120);
+
+        Assert.Same(shape, box.Record.Shape);
+        Assert.InRange(crate.Transform.Position.Y, 0.97f, 1.01f);
+    }
+
     [Fact]
     public void InstantiatedCopy_GetsItsOwnBody()
     {
