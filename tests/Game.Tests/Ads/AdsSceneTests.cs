@@ -82,6 +82,25 @@ public sealed class AdsSceneTests : IDisposable
     }
 
     [Fact]
+    public void Video_ThroughAStallOfTheGame_StillAsksBeforeClosingEarly()
+    {
+        _game.Start();
+        Until(() => M.adData != null, "the shipped configuration");
+        Until(() => M.rewardedAd != null, "the first network's load");
+        Settle(10);
+        M.ShowRewardVideo("AdMagnet");
+        var overlay = AdOverlay.Current!;
+        Assert.NotNull(overlay);
+
+        _game.Engine.Tick(10f); // one frame that took ten seconds, longer than the video
+        Assert.False(overlay.Finished, "a stall counted as time watched");
+        overlay.CloseButton.Clicked.Invoke();
+        Assert.True(overlay.ConfirmingClose);
+        Settle(30);
+        Assert.Empty(_rewards);
+    }
+
+    [Fact]
     public void Request_WithNetworksSetToFail_ShowsTheToast()
     {
         Settings.Current.Set(AdNetworkSettings.FirstKey, "failLoad");

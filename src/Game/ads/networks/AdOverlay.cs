@@ -78,7 +78,10 @@ internal sealed partial class AdOverlay : Component
     protected override void Update()
     {
         if (_closed || Finished || ConfirmingClose) return;
-        Elapsed = MathF.Min(Length, Elapsed + Time.unscaledDeltaTime);
+        // A hitch of the game is not time watched: a frame counts no more than the clock's longest frame, else a
+        // stall of a few seconds would run the video out and pay a player who is pressing its X to leave.
+        float watched = MathF.Min(Time.unscaledDeltaTime, Engine.Current.Clock.MaximumDeltaTime);
+        Elapsed = MathF.Min(Length, Elapsed + watched);
         if (Elapsed >= Length)
         {
             Finished = true;
