@@ -407,16 +407,17 @@ public static partial class UiSetup
 
     private static void AddBanners(Transform root, UIManager ui)
     {
-        // Between the hole and the drag hint, under the home title it would otherwise cover.
-        var bonus = UiFactory.Image(root, "BonusLevelInstruction", new Vector2(900f, 210f), UiColor.WithAlpha(UiStyle.Purple, 0.92f), 60f);
+        // Between the hole and the drag hint, under the home title it would otherwise cover, and narrow enough to
+        // leave the side columns' buttons (ZOOM, +5 SEC) in sight.
+        var bonus = UiFactory.Image(root, "BonusLevelInstruction", new Vector2(600f, 190f), UiColor.WithAlpha(UiStyle.Purple, 0.92f), 56f);
         bonus.RectTransform.AnchoredPosition = new Vector2(0f, -215f);
         bonus.OutlineWidth = 8f;
         bonus.OutlineColor = UiColor.White;
         bonus.RaycastTarget = false;
-        var heading = UiStyle.Label(bonus.Transform, "Heading", "BONUS LEVEL!", 84f, new Vector2(860f, 100f), UiStyle.Gold, 7f);
-        heading.RectTransform.AnchoredPosition = new Vector2(0f, 34f);
-        var line = UiStyle.Label(bonus.Transform, "Line", "Swallow everything you can!", 44f, new Vector2(860f, 64f), outline: 4f);
-        line.RectTransform.AnchoredPosition = new Vector2(0f, -56f);
+        var heading = UiStyle.Label(bonus.Transform, "Heading", "BONUS LEVEL!", 72f, new Vector2(570f, 90f), UiStyle.Gold, 6f);
+        heading.RectTransform.AnchoredPosition = new Vector2(0f, 32f);
+        var line = UiStyle.Label(bonus.Transform, "Line", "Swallow everything you can!", 36f, new Vector2(570f, 56f), outline: 4f);
+        line.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
         ui.animBonusLevelInstruction = BannerAnimator(bonus.GameObject, hold: 2.4f);
 
         var banner = UiFactory.Image(root, "CollectComplete", new Vector2(920f, 230f), UiColor.WithAlpha(UiStyle.Orange, 0.95f), 115f);

@@ -40,7 +40,7 @@ public sealed class HomeScreenOverlapTests
     }
 
     [Fact]
-    public void BonusBanner_AtTheLoadOfABonusLevel_LeavesTheTitleClear()
+    public void BonusBanner_AtTheLoadOfABonusLevel_LeavesTheTitleAndTheButtonsClear()
     {
         using var f = new ResultFixture(game => game.Store.SetInt("LevelReached", 4));
         Assert.True(f.Level.isBonusLevel);
@@ -49,7 +49,16 @@ public sealed class HomeScreenOverlapTests
         Assert.True(banner.Transform.LocalScale.X > 0.9f);
         var rect = banner.WorldRect;
         Assert.DoesNotContain(TitleLines(f), line => Overlaps(line, rect));
+        var covered = ButtonsAndTexts(f).Where(b => Overlaps(b.RectTransform.WorldRect, rect)).Select(b => b.GameObject.Name);
+        Assert.Empty(covered);
     }
+
+    // The buttons and captions a player sees on the home screen: the panels' and the play HUD's, but not the
+    // overlays over them.
+    private static IEnumerable<Graphic> ButtonsAndTexts(ResultFixture f) =>
+        new[] { f.Ui.homePanel!, f.Ui.gameplayPanel! }
+            .SelectMany(p => p.GetComponentsInChildren<Graphic>())
+            .Where(g => g.GameObject.ActiveInHierarchy && (g.GetComponent<Button>() != null || g is Text));
 
     // The best-score marker rides the damage track above the home's level tiles' row and below the title: its
     // caption and value, and the damage marker's value, must clear both wherever the best lies on the track.
