@@ -22,7 +22,9 @@ namespace SinkholeSiege.Bench;
 /// lists and the drawn set sized for the pools when the battle opens (the drawn set alone had cost 2.3 KB a frame);
 /// 6.6 KB with the physics layer's trigger contact tables sized for the pools too; 6.3 KB with the rigid body's record
 /// made with the copy and the sound's voice list kept; 2.8 KB with each pooled copy's physics body and shapes made
-/// when the pool fills and parked until it wakes (what is left is the physics library's tables growing with the heap).
+/// when the pool fills and parked until it wakes; 0 with room made when the pool fills in the physics tree and the
+/// contact tables (the world's, each item's and those of the truck it lands in), in the scene's roots, and in the
+/// launchers' count labels, measured from five seconds into the automatic stream rather than before it starts.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBench
@@ -57,8 +59,11 @@ public class BattleFrameBench
         ui.ReviveTimerNoThanks();
         for (int i = 0; i < 120; i++) _engine.Tick(1f / 60f);
         battle.health = float.MaxValue;
-        // Warm up: the item pools, the hit labels and the physics world's first contacts.
-        for (int i = 0; i < 300; i++) Frame();
+        // Warm up into the steady battle: the taps, then the automatic stream from every launcher (it starts
+        // MonsterManager.AutoFireDelay into the battle) for five seconds, while the physics step's working lists
+        // grow to the number of items awake at once.
+        int warmUp = (int)((MonsterManager.AutoFireDelay + 5f) * 60f);
+        for (int i = 0; i < warmUp; i++) Frame();
         if (battle.monsterState == MonsterState.Dead || battle.currentHealthSlider is not { Value: > 0f })
             throw new InvalidOperationException("The battle should be running and hitting during the benchmark.");
     }

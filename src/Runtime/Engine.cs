@@ -231,9 +231,9 @@ public sealed class Engine : IDisposable
     internal void QueueStart(Component comp) => _startQueue.Add(comp);
 
     /// <summary>
-    /// Makes room in the frame's lists and the drawn set for <paramref name="copies"/> more woken copies of
-    /// <paramref name="template"/>, so that copies woken one by one (a stream of fired items) grow none of them as
-    /// they come. Reservations made in one scene add up; a scene change forgets them. Only capacity changes.
+    /// Makes room in the frame's lists, the drawn set and the scene's roots for <paramref name="copies"/> more woken
+    /// copies of <paramref name="template"/>, so that copies woken one by one (a stream of fired items) grow none of
+    /// them as they come. Reservations made in one scene add up; a scene change forgets them. Only capacity changes.
     /// </summary>
     public void ReserveForCopies(GameObject template, int copies)
     {
@@ -246,13 +246,17 @@ public sealed class Engine : IDisposable
         Reserve(_fixedUpdates, ref _reserved.FixedUpdates, copies * n.FixedUpdates);
         Reserve(_pauseListeners, ref _reserved.PauseListeners, copies * n.PauseListeners);
         Render.Renderers.Reserve(copies * n.Renderers);
+        // A pooled copy waits under a holder and becomes a root of the scene when it is handed out.
+        var scene = Scenes.ActiveScene;
+        _reserved.Roots = Math.Max(_reserved.Roots, scene.Roots.Count) + copies;
+        scene.EnsureRootCapacity(_reserved.Roots);
         _physics?.ReserveTriggerContacts(copies * n.Colliders);
     }
 
     // Per list: the count promised so far in this scene, so that a second reservation adds to the first.
     private CopyCounts _reserved;
 
-    private struct CopyCounts { public int All, Updates, LateUpdates, FixedUpdates, PauseListeners, Renderers, Colliders; }
+    private struct CopyCounts { public int All, Updates, LateUpdates, FixedUpdates, PauseListeners, Renderers, Colliders, Roots; }
 
     // What a copy registers when woken: the components of its active objects (the template root counts as active).
     private static void CountWoken(GameObject obj, ref CopyCounts n)

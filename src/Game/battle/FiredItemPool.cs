@@ -38,10 +38,10 @@ public sealed class FiredItemPool
             var copy = GameObject.Instantiate(template, _holder.Transform);
             // Reserved now so that the flight's start fills its lists without growing them.
             copy.GetComponent<TargetFollowItemScript>()?.ReservePath(ReservedPathPoints);
-            // Its physics body and shapes too, so that waking it adds it to the world without making them.
-            Engine.Current.Physics.Prepare(copy);
             _ready.Push(copy);
         }
+        // Their physics bodies and shapes too, and the world's room for them, so that each enters it without making any.
+        Engine.Current.Physics.Prepare(_holder);
     }
 
     /// <summary>A waiting copy placed at the top level of the scene and woken, or a fresh copy once none waits.</summary>

@@ -63,8 +63,9 @@ public partial class SpawnManager : Component
     private static readonly WaitForSeconds HoldWait = new(HoldDelay);
     private static readonly WaitForSeconds StreamWait = new(StreamSpacing);
 
-    // Count labels made once, so that a stream that updates its label every frame allocates nothing.
-    private static readonly string[] CountLabels = BuildCountLabels(1000);
+    // Count labels made ahead, so that a stream that updates its label every frame allocates nothing; a launcher
+    // shown with more items than there are labels makes the rest then.
+    private static string[] CountLabels = BuildCountLabels(1000);
 
     private readonly FiredItemPool _items = new();
     private bool _wired;
@@ -76,6 +77,7 @@ public partial class SpawnManager : Component
     protected override void OnEnable()
     {
         isAutoFiring = false;
+        if (CollectedItemsCount >= CountLabels.Length) CountLabels = BuildCountLabels(CollectedItemsCount + 1);
         if (missilePrefab != null) _items.Fill(missilePrefab, CollectedItemsCount);
     }
 

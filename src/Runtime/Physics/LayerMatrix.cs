@@ -21,6 +21,9 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
 
     public bool Collides(int a, int b) => (_collides[a] & (1u << b)) != 0;
 
+    /// <summary>The layers that collide with <paramref name="layer"/>, one bit each.</summary>
+    public uint Mask(int layer) => _collides[layer];
+
     public void Set(int a, int b, bool collide)
     {
         Check(a);

@@ -14,29 +14,51 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Makes the Jitter bodies and shapes of <paramref name="root"/>'s tree now, while it waits out of the world
-    /// (an inactive pool copy), and parks them, so that waking it later makes none. Shapes take the scale their
-    /// objects have now; an object woken at another scale gets a new one. Objects already in the world are left as
-    /// they are.
+    /// (inactive pool copies), and parks them, so that waking it later makes none; and makes room in the world for
+    /// all of them at once, with their contacts against what they may land on, so that they enter one by one without
+    /// growing anything. Shapes take the scale their objects have now; an object woken at another scale gets a new
+    /// one. Objects already in the world or prepared before are left as they are.
     /// </summary>
     public void Prepare(GameObject root)
     {
-        var components = root.ComponentList;
+        PrepareTree(root);
+        if (_prepared.Count > 0) MakeRoom();
+        _prepared.Clear();
+        _preparedLayers = 0;
+    }
+
+    private void PrepareTree(GameObject obj)
+    {
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Rigidbody { IsDestroyed: false, Enabled: true } rb when rb.Record is { Body: null, Parked: null } rec:
                     var pb = new PhysicsBody(_world.CreateRigidBody(), BodyKind.Rigid, rb.Transform, rb);
-                    pb.Colliders.EnsureCapacity(CountColliders(root));
+                    pb.Colliders.EnsureCapacity(CountColliders(obj));
                     Park(rec, pb);
+                    _prepared.Add(pb);
                     break;
                 case Collider { IsDestroyed: false } c when c.Record is { Body: null } cr:
-                    ShapeFor(c, cr, Abs(c.Transform.LossyScale), c is CharacterMover ? null : NearestBody(c.Transform));
+                    var bodyTransform = c is CharacterMover ? null : NearestBody(c.Transform);
+                    var shape = ShapeFor(c, cr, Abs(c.Transform.LossyScale), bodyTransform);
+                    if (bodyTransform == null || FindPrepared(bodyTransform) is not { } owner) break;
+                    _preparedShapes.Add((owner, shape));
+                    if (!c.IsTrigger) _preparedLayers |= 1u << c.GameObject.Layer;
                     break;
             }
         }
-        var children = root.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Prepare(children[i].GameObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) PrepareTree(children[i].GameObject);
+    }
+
+    // Parked bodies are made before the colliders under them are met, so the last one made for that transform is it.
+    private PhysicsBody? FindPrepared(Transform bodyTransform)
+    {
+        for (int i = _prepared.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_prepared[i].Transform, bodyTransform)) return _prepared[i];
+        return null;
     }
 
     private void Park(RigidbodyRecord rec, PhysicsBody pb)

@@ -33,7 +33,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Applies every queued structural change. Bodies first: they decide where colliders go.</summary>
     internal void Flush()
     {
-        if (_queuedBodies.Count == 0 && _queuedColliders.Count == 0) return;
+        if (_queuedBodies.Count == 0 && _queuedColliders.Count == 0)
+        {
+            if (_receiversPending) MakeRoomInReceivers();
+            return;
+        }
         for (int i = 0; i < _queuedBodies.Count; i++)
         {
             var rb = _queuedBodies[i];
@@ -48,6 +52,7 @@ public sealed partial class PhysicsWorld
             SyncCollider(c);
         }
         _queuedColliders.Clear();
+        if (_receiversPending) MakeRoomInReceivers();
     }
 
     private static bool Wanted(Component c) => !c.IsDestroyed && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed;
@@ -205,6 +210,10 @@ public sealed partial class PhysicsWorld
     {
         ReleaseBodies(requeue: true);
         _world = CreateJitterWorld();
+        _promisedBodies = _promisedContacts = 0;
+        _receivingLayers = 0;
+        _receiversPending = false;
+        _preparedShapes.Clear();
     }
 
     /// <summary>The engine is gone: components must not reach into freed Jitter memory, so they let go first.</summary>

@@ -43,6 +43,9 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
+
+    /// <summary>The scene that holds this object among its roots, if any; kept by the scene.</summary>
+    internal Scene? RootOf { get; set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
     internal IReadOnlyList<Component> ComponentList => _components;

@@ -13,10 +13,27 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
     public IReadOnlyList<GameObject> Roots => _roots;
 
-    internal void AddRoot(GameObject obj) { if (!_roots.Contains(obj)) _roots.Add(obj); }
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
-    internal bool ContainsRoot(GameObject obj) => _roots.Contains(obj);
+    // Membership is kept on the object, so that a scene of thousands of roots (a battle's loose items) adds one
+    // without a search; removal searches from the end, where the latest roots are.
+    internal void AddRoot(GameObject obj)
+    {
+        if (ReferenceEquals(obj.RootOf, this)) return;
+        obj.RootOf = this;
+        _roots.Add(obj);
+    }
+
+    internal void RemoveRoot(GameObject obj)
+    {
+        if (!ReferenceEquals(obj.RootOf, this)) return;
+        obj.RootOf = null;
+        _roots.RemoveAt(_roots.LastIndexOf(obj));
+    }
+
+    internal bool ContainsRoot(GameObject obj) => ReferenceEquals(obj.RootOf, this);
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
+
+    /// <summary>Room for <paramref name="count"/> roots, so that objects made roots one by one grow nothing.</summary>
+    internal void EnsureRootCapacity(int count) => _roots.EnsureCapacity(count);
 
     /// <summary>All objects of the scene, depth first in hierarchy order.</summary>
     public void CollectObjects(List<GameObject> into)
