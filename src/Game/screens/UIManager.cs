@@ -166,6 +166,12 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         // Keys and a stick steer only while no overlay covers the board, as the overlays' dim stops the pointer.
         if (PlayerControler.inst is { _joyStick: { } stick } && IsAlive(stick)) stick.UseSteerAxis = !OverlayShown();
 
+        if (_bonusInstructionWaits && !IsShown(splashScreen))
+        {
+            _bonusInstructionWaits = false;
+            animBonusLevelInstruction?.SetTrigger("Play");
+        }
+
         // A development key: every desktop player has a keyboard.
         if (Settings.Current.GetBool("dev") && Input.GetKeyDown(Key.RightArrow)) SkipLevelClick();
 
@@ -245,8 +251,17 @@ public partial class UIManager : Component, ILevelHud, IMoneyLabels
         if (diamondText != null && data != null) diamondText.Value = data.Diamond.ToString(CultureInfo.CurrentCulture);
     }
 
-    /// <summary>Bonus levels: the instruction animation's trigger "Play".</summary>
-    public void PlayBonusLevelInstruction() => animBonusLevelInstruction?.SetTrigger("Play");
+    /// <summary>
+    /// Bonus levels: the instruction animation's trigger "Play". A bonus level the game starts on is announced
+    /// when the start-up splash goes, not behind it.
+    /// </summary>
+    public void PlayBonusLevelInstruction()
+    {
+        if (IsShown(splashScreen)) _bonusInstructionWaits = true;
+        else animBonusLevelInstruction?.SetTrigger("Play");
+    }
+
+    private bool _bonusInstructionWaits;
 
     /// <summary>
     /// Fills the HUD for the level just placed (its currentDamage is 0): the attempt number (before the loader

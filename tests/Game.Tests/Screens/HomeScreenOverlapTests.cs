@@ -53,6 +53,23 @@ public sealed class HomeScreenOverlapTests
         Assert.Empty(covered);
     }
 
+    [Fact]
+    public void BonusBanner_OfAStartOnABonusLevel_WaitsForTheSplashToGo()
+    {
+        using var game = new GameplayHarness();
+        game.Store.SetInt("LevelReached", 4);
+        game.Build();
+        game.Tick(60);
+        var ui = UIManager.inst!;
+        Assert.True(ui.splashScreen!.ActiveSelf, "the start-up splash is not up");
+        var banner = ui.animBonusLevelInstruction!.Transform;
+        Assert.Equal(0f, banner.LocalScale.X);
+
+        ui.splashScreen.SetActive(false);
+        game.Tick(20);
+        Assert.True(banner.LocalScale.X > 0.9f, "the banner did not play once the splash went");
+    }
+
     // The buttons and captions a player sees on the home screen: the panels' and the play HUD's, but not the
     // overlays over them.
     private static IEnumerable<Graphic> ButtonsAndTexts(ResultFixture f) =>
