@@ -9,11 +9,11 @@ using SinkholeSiege.Runtime.Platform;
 namespace SinkholeSiege.Bench;
 
 /// <summary>
-/// Whole frames as the window runs them, unpaced, in a 540 x 960 window: the game step, the scene and the
-/// widgets handed to OpenGL, the wait for the driver's fill and the swap. Scenes: the largest board with the hole
+/// Whole frames as the window runs them, at 60 frames a second in a 540 x 960 window: the work of each (the game
+/// step, the scene and the widgets handed to OpenGL, the wait for the driver's fill and the swap) is timed. Scenes: the largest board with the hole
 /// circling (as shipped and grown to more objects, <see cref="ScaleProbe.Grow"/>) and the battle with 400 items in
-/// flight. Prints per scene the frame's median and 99th percentile and the processor time per frame on all
-/// threads, where a software driver's rasteriser threads show. Needs a display:
+/// flight. Prints per scene the work's median and 99th percentile, the processor time per frame on all threads
+/// (where a software driver's rasteriser threads show) and the gen-0 collections of the run. Needs a display:
 /// <c>dotnet run -c Release --project bench -- --window [frames]</c> (default 1,200 a scene).
 /// </summary>
 public static class WindowFrameProbe
@@ -27,8 +27,8 @@ public static class WindowFrameProbe
         Raylib.SetTargetFPS(0);
         try
         {
-            Console.WriteLine("| scene | frame median ms | p99 ms | processor ms per frame | meshes |");
-            Console.WriteLine("|---|---|---|---|---|");
+            Console.WriteLine("| scene | work median ms | p99 ms | processor ms per frame | gen-0 collections | meshes |");
+            Console.WriteLine("|---|---|---|---|---|---|");
             foreach (int n in new[] { 0, 500, 1000, 2000 })
             {
                 var bench = new CollectionFrameBench { Board = "mega_farm", ObjectCount = n };
@@ -54,12 +54,22 @@ public static class WindowFrameProbe
         var times = new double[frames];
         using var self = Process.GetCurrentProcess();
         var cpu = self.TotalProcessorTime;
-        for (int i = 0; i < frames; i++) times[i] = Frame(engine, renderer, ui, step);
+        int collections = GC.CollectionCount(0);
+        long beat = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            times[i] = Frame(engine, renderer, ui, step);
+            // At the window's pace, so the driver's threads rest between frames as they do in play.
+            beat += Stopwatch.Frequency / 60;
+            while (Stopwatch.GetTimestamp() < beat) Thread.Sleep(1);
+            if (Stopwatch.GetTimestamp() - beat > Stopwatch.Frequency / 60) beat = Stopwatch.GetTimestamp();
+        }
+        collections = GC.CollectionCount(0) - collections;
         self.Refresh();
         double cpuPerFrame = (self.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {name} | {times[frames / 2]:0.00} | {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00} | {cpuPerFrame:0.0} | {renderer.DrawnMeshes} in {renderer.DrawCalls} calls |"));
+            $"| {name} | {times[frames / 2]:0.00} | {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00} | {cpuPerFrame:0.0} | {collections} | {renderer.DrawnMeshes} in {renderer.DrawCalls} calls |"));
     }
 
     private static double Frame(Engine engine, SceneRenderer renderer, UiRenderer ui, Action step)

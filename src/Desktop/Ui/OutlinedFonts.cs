@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SinkholeSiege.Runtime.Platform;
 
@@ -11,31 +12,36 @@ namespace SinkholeSiege.Desktop.Ui;
 /// </summary>
 internal sealed class OutlinedFonts : IDisposable
 {
-    // Radii are kept to a quarter of an atlas pixel: finer steps would only make more faces of the same look.
-    private const float RadiusStep = 0.25f;
-
     private sealed class Entry
     {
-        public Task<OutlineAtlas>? Building;
+        public Task<Built>? Building;
         public Font? Font;
         public bool Failed;
     }
 
-    private readonly Dictionary<(uint Texture, int Steps), Entry> _entries = new();
+    // A spread atlas in native memory (grey and alpha), so that building one leaves the collector nothing to do.
+    private sealed unsafe class Built(OutlineAtlas atlas, byte* pixels)
+    {
+        public OutlineAtlas Atlas { get; } = atlas;
+        public byte* Pixels { get; } = pixels;
+    }
+
+    private readonly Dictionary<(uint Texture, int Pixels), Entry> _entries = new();
 
     /// <summary>
-    /// The outline face of <paramref name="font"/> spread by <paramref name="radius"/> atlas pixels, once it is
-    /// built; false (and the building started) until then, and for a font that cannot be read back.
+    /// The outline face of <paramref name="font"/> for an outline <paramref name="pixels"/> wide on screen, once it
+    /// is built; false (and the building started) until then, and for a font that cannot be read back. The face is
+    /// spread for the <paramref name="scale"/> (screen pixels per atlas pixel) of the first ask: text that grows
+    /// or shrinks while it shows keeps that face, its outline scaled with it, rather than a face for every size.
     /// </summary>
-    public bool TryGet(Font font, float radius, out Font outlined)
+    public bool TryGet(Font font, int pixels, float scale, out Font outlined)
     {
         outlined = default;
-        int steps = Math.Max(1, (int)MathF.Round(radius / RadiusStep));
-        if (!_entries.TryGetValue((font.Texture.Id, steps), out var entry))
+        if (!_entries.TryGetValue((font.Texture.Id, pixels), out var entry))
         {
             entry = new Entry();
-            _entries.Add((font.Texture.Id, steps), entry);
-            Start(entry, font, steps * RadiusStep);
+            _entries.Add((font.Texture.Id, pixels), entry);
+            Start(entry, font, pixels / MathF.Max(scale, 0.05f));
         }
         if (entry.Font is { } ready)
         {
@@ -69,34 +75,32 @@ internal sealed class OutlinedFonts : IDisposable
             return;
         }
         if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        int width = image.Width, height = image.Height;
-        var alpha = new byte[width * height];
-        var pixels = (byte*)image.Data;
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[2 * i + 1];
-        Raylib.UnloadImage(image);
         var boxes = new OutlineAtlas.GlyphBox[font.GlyphCount];
         for (int i = 0; i < boxes.Length; i++)
         {
             var r = font.Recs[i];
             boxes[i] = new OutlineAtlas.GlyphBox((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         }
-        entry.Building = Task.Run(() => OutlineAtlas.Build(alpha, width, boxes, radius));
+        entry.Building = Task.Run(() =>
+        {
+            try
+            {
+                var atlas = OutlineAtlas.Plan(boxes, radius, image.Width);
+                int bytes = atlas.Width * atlas.Height * 2;
+                var pixels = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+                atlas.Spread(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), image.Width, boxes, new Span<byte>(pixels, bytes), 2);
+                return new Built(atlas, pixels);
+            }
+            finally { Raylib.UnloadImage(image); }
+        });
     }
 
-    private static unsafe Font Upload(Font source, OutlineAtlas atlas)
+    private static unsafe Font Upload(Font source, Built built)
     {
-        var pixels = new byte[atlas.Alpha.Length * 2];
-        for (int i = 0; i < atlas.Alpha.Length; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[2 * i + 1] = atlas.Alpha[i];
-        }
-        Texture2D texture;
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var atlas = built.Atlas;
+        var image = new Raylib_cs.Image { Data = built.Pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(image);
+        NativeMemory.Free(built.Pixels);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         int count = source.GlyphCount;
         // Raylib's allocator, so that UnloadFont can free them as it frees a font of its own.
@@ -119,10 +123,19 @@ internal sealed class OutlinedFonts : IDisposable
         };
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         foreach (var entry in _entries.Values)
+        {
             if (entry.Font is { } font) Raylib.UnloadFont(font);
+            // Built but never taken: its pixels are still ours.
+            else if (entry.Building is { } task)
+            {
+                try { task.Wait(TimeSpan.FromSeconds(5)); }
+                catch (AggregateException) { continue; }
+                if (task.IsCompletedSuccessfully) NativeMemory.Free(task.Result.Pixels);
+            }
+        }
         _entries.Clear();
     }
 }

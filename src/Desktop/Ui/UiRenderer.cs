@@ -199,7 +199,7 @@ public sealed class UiRenderer : IDisposable
             {
                 var oc = Tinted(text.OutlineColor, alphaShare);
                 float o = MathF.Max(1f, MathF.Round(outline));
-                if (_outlines.TryGet(font, o * font.BaseSize / px, out var outlined)) DrawRun(outlined, pos, px, spacing, oc, fakeBold, bytes);
+                if (_outlines.TryGet(font, (int)o, px / font.BaseSize, out var outlined)) DrawRun(outlined, pos, px, spacing, oc, fakeBold, bytes);
                 else
                     for (int k = 0; k < 8; k++)
                     {
