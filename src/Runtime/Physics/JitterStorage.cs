@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -12,7 +13,9 @@ namespace SinkholeSiege.Runtime.Physics;
 /// pool and the tree's free-node stack as islands merge and proxies leave. Capacity only: an enumeration's order
 /// follows the order of insertion, never the capacity, so the deterministic step is unchanged.
 /// Jitter offers no capacity for these, so its fields are reached by name; the package version is pinned, and every
-/// test that makes a body fails loudly should a field be renamed.
+/// test that makes a body fails loudly should a field be renamed. Bodies about to enter the world one by one (a
+/// pool of fired items, see <see cref="PhysicsWorld.Prepare"/>) also get room in the world's contact table and
+/// pool of contact objects, in its list of contacts ending in a step, and in the contact sets of what they may land on.
 /// </summary>
 internal static class JitterStorage
 {
@@ -40,6 +43,47 @@ internal static class JitterStorage
         var tree = world.DynamicTree;
         FreeNodes(tree).EnsureCapacity(tree.Nodes.Length);
     }
+
+    /// <summary>Room in <paramref name="body"/>'s contact set for <paramref name="more"/> contacts beyond those it has.</summary>
+    public static void ReserveContactsOf(RigidBody body, int more) => Contacts(body).EnsureCapacity(body.Contacts.Count + more);
+
+    /// <summary>
+    /// Room for <paramref name="contacts"/> more contacts alive at once than now, and as many spare contact objects,
+    /// made through Jitter's public calls: contacts made under unused ids and removed again leave the world's table
+    /// and its pool of contact objects at their new size.
+    /// </summary>
+    public static void ReserveContacts(World world, int contacts)
+    {
+        if (contacts <= 0) return;
+        var body = world.NullBody;
+        var (first, _) = World.RequestId(contacts);
+        for (int i = 0; i < contacts; i++)
+        {
+            world.GetOrCreateArbiter(first + (ulong)i, first + (ulong)i, body, body, out var arbiter);
+            Made.Add(arbiter);
+        }
+        // New contacts wait in a list that removal searches from its front and fills by moving its last entry
+        // forward: taking the first, then the rest from the back, finds each at once.
+        world.Remove(Made[0]);
+        for (int i = Made.Count - 1; i > 0; i--) world.Remove(Made[i]);
+        Made.Clear();
+    }
+
+    /// <summary>Room for <paramref name="contacts"/> contacts ending in one step.</summary>
+    public static void ReserveEndingContacts(World world, int contacts)
+    {
+        // The list's type is Jitter's own, out of reach of a typed accessor: it is found and grown through reflection.
+        var list = EndingContactsField.GetValue(world)!;
+        var ensure = list.GetType().GetMethod("EnsureCapacity", BindingFlags.NonPublic | BindingFlags.Instance)
+            ?? throw new MissingMethodException(list.GetType().Name, "EnsureCapacity");
+        ensure.Invoke(list, [contacts]);
+    }
+
+    private static readonly List<Arbiter> Made = new();
+
+    private static readonly FieldInfo EndingContactsField =
+        typeof(World).GetField("brokenArbiters", BindingFlags.NonPublic | BindingFlags.Instance)
+        ?? throw new MissingFieldException(nameof(World), "brokenArbiters");
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> Contacts(RigidBody body);

@@ -15,9 +15,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Contacts a body keeps at once on average, as room is made for in the world's table; more grow it.</summary>
     private const int ContactsPerBody = 2;
 
-    /// <summary>Contacts one body may keep at once, as room is made for in its own set: a box in a corner touches four walls.</summary>
-    private const int MostContactsOfABody = 4;
-
     // What one Prepare call parked, so that room is made for all of it at once.
     private readonly List<PhysicsBody> _prepared = new();
     private uint _preparedLayers;
@@ -62,10 +59,10 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(shape.RigidBody, pb.Body)) pb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
-        foreach (var pb in _prepared) JitterRoom.ReserveContactsOf(pb.Body, MostContactsOfABody);
+        // Each body's own contact set has its room from when it was made (JitterStorage.ReserveBody).
         _promisedContacts += n * ContactsPerBody;
-        JitterRoom.ReserveContacts(_world, _promisedContacts);
-        JitterRoom.ReserveEndingContacts(_world, _promisedContacts);
+        JitterStorage.ReserveContacts(_world, _promisedContacts);
+        JitterStorage.ReserveEndingContacts(_world, _promisedContacts);
         // What they may land on may be waiting to enter the world with them (a scene part shown with the pool).
         _receivingLayers |= _preparedLayers;
         _receiversPending = true;
@@ -77,7 +74,7 @@ public sealed partial class PhysicsWorld
         _receiversPending = false;
         foreach (var pb in _bodies)
             if (pb.Kind != BodyKind.Rigid && MayReceive(pb, _receivingLayers))
-                JitterRoom.ReserveContactsOf(pb.Body, pb.Body.Contacts.Count + _promisedContacts / ContactsPerBody);
+                JitterStorage.ReserveContactsOf(pb.Body, _promisedContacts / ContactsPerBody);
     }
 
     /// <summary>A body of solid colliders on a layer that meets one of <paramref name="layers"/>.</summary>
