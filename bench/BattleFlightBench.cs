@@ -18,7 +18,10 @@ namespace SinkholeSiege.Bench;
 /// frame and no allocation per frame apart from the items and their paths. Measured: about 1.4 ms and about
 /// 0.6 KB per frame, which is the probes entering the physics world as items come near the truck (once per
 /// flight; here about five items a frame start a new flight). With every probe in the world for the whole
-/// flight the frame took about 3.5 ms, nearly all of it Jitter's step of the moving shapes.
+/// flight the frame took about 3.5 ms, nearly all of it Jitter's step of the moving shapes. The cost grew faster
+/// than the item count (ScaleProbe: 0.27, 1.01 and 3.16 ms for 400, 1,000 and 2,000 items) while the probes were in
+/// the physics tree, where each probe converging on the target was checked against all the others; kept out of it
+/// (they meet triggers only) it grows with the count: 0.25, 0.59 and 1.26 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFlightBench

@@ -66,6 +66,8 @@ internal static class ItemTemplates
         solid.Enabled = false;
         var probe = item.AddComponent<SphereCollider>();
         probe.Radius = ProbeRadius;
+        // A stream of items converges on the target: out of the tree, their probes are not checked against each other.
+        probe.MeetsTriggersOnly = true;
 
         var sound = item.AddComponent<AudioSource>();
         sound.Clip = hitClip;

@@ -18,6 +18,7 @@ public abstract class Collider : Component
 {
     private Vector3 _center;
     private float _friction = 0.6f;
+    private bool _meetsTriggersOnly;
     private ColliderRecord? _record;
 
     /// <summary>Centre in the object's local frame (scaled with it); default origin.</summary>
@@ -25,6 +26,14 @@ public abstract class Collider : Component
 
     /// <summary>Reports contacts instead of colliding; default false. May change at any moment, effective next step.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>
+    /// Meets trigger volumes only, never a solid shape; default false. Such a collider of a rigid body is kept out of
+    /// the physics tree and tested against each trigger directly, so that many of them moving close together (fired
+    /// items converging on their target) cost the broad phase nothing, where in the tree each would be checked
+    /// against all the others. Queries do not find it. Give it a layer that collides with trigger layers alone.
+    /// </summary>
+    public bool MeetsTriggersOnly { get => _meetsTriggersOnly; set { if (_meetsTriggersOnly == value) return; _meetsTriggersOnly = value; ShapeChanged(); } }
 
     /// <summary>Friction coefficient, 0 or more; default 0.6. A body with several colliders takes the largest.</summary>
     public float Friction { get => _friction; set { value = MathF.Max(0f, value); if (_friction == value) return; _friction = value; ShapeChanged(); } }

@@ -27,6 +27,8 @@ internal sealed class ColliderRecord
     public int Layer;
     public int LayerVersion;
     public bool Trigger;
+    /// <summary>Kept out of the tree and tested against triggers directly (see <see cref="Collider.MeetsTriggersOnly"/>).</summary>
+    public bool Sensor;
     public Vector3 Scale;
     public bool Queued;
     public bool ShapeDirty;

@@ -93,7 +93,8 @@ public sealed partial class PhysicsWorld
             foreach (var cr in pb.Colliders)
             {
                 // A parked body keeps no shapes; a body that goes with its component takes them along.
-                if (!gone && cr.Shape != null) pb.Body.RemoveShape(cr.Shape, MassInertiaUpdateMode.Preserve);
+                if (cr.Sensor) LeaveSensors(cr);
+                else if (!gone && cr.Shape != null) pb.Body.RemoveShape(cr.Shape, MassInertiaUpdateMode.Preserve);
                 cr.Body = null;
                 cr.Shape = null;
                 Queue(cr.Owner);
@@ -167,9 +168,11 @@ public sealed partial class PhysicsWorld
         rec.LayerVersion = c.GameObject.LayerVersion;
         rec.Trigger = c.IsTrigger && c is not CharacterMover;
         if (rec.Trigger) _triggersChanged = true;
+        rec.Sensor = c.MeetsTriggersOnly && !rec.Trigger && pb.Kind == BodyKind.Rigid;
         pb.Colliders.Add(rec);
         pb.RefreshFilterCache();
-        pb.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (rec.Sensor) _sensors.Add(rec);
+        else pb.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         pb.ApplyMass();
         pb.Body.Friction = MaxFriction(pb);
         pb.Wake();
@@ -183,7 +186,8 @@ public sealed partial class PhysicsWorld
         pb.RefreshFilterCache();
         if (pb.Kind == BodyKind.Rigid)
         {
-            if (rec.Shape != null) pb.Body.RemoveShape(rec.Shape, MassInertiaUpdateMode.Preserve);
+            if (rec.Sensor) LeaveSensors(rec);
+            else if (rec.Shape != null) pb.Body.RemoveShape(rec.Shape, MassInertiaUpdateMode.Preserve);
             pb.ApplyMass();
             pb.Body.Friction = MaxFriction(pb);
             pb.Wake();
@@ -194,6 +198,12 @@ public sealed partial class PhysicsWorld
         }
         rec.Body = null;
         rec.Shape = null;
+    }
+
+    private void LeaveSensors(ColliderRecord rec)
+    {
+        _sensors.Remove(rec);
+        rec.Sensor = false;
     }
 
     private void RemoveBody(PhysicsBody pb)
@@ -234,6 +244,7 @@ public sealed partial class PhysicsWorld
             {
                 cr.Body = null;
                 cr.Shape = null;
+                cr.Sensor = false;
                 if (requeue && Wanted(cr.Owner)) Queue(cr.Owner);
             }
             if (pb.Rigidbody is { } rb)
@@ -243,6 +254,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _bodies.Clear();
+        _sensors.Clear();
         _world.Dispose();
     }
 

@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     {
         var pb = rec.Body!;
         var shape = rec.Shape;
-        if (shape == null) return false;
+        // A shape moving into or out of the tree is made again.
+        if (shape == null || rec.Sensor != c.MeetsTriggersOnly) return false;
         var scale = Abs(c.Transform.LossyScale);
         var wrapper = shape as TransformedShape;
         bool placed = PoseInBody(c, scale, pb.Kind == BodyKind.Rigid ? pb.Transform : null, out var offset, out var rotation);
@@ -27,8 +28,11 @@ public sealed partial class PhysicsWorld
             wrapper.Translation = offset.ToJ();
             wrapper.Transformation = rotation.ToJMatrix();
         }
-        shape.UpdateWorldBoundingBox();
-        _world.DynamicTree.Update(shape);
+        if (!rec.Sensor)
+        {
+            shape.UpdateWorldBoundingBox();
+            _world.DynamicTree.Update(shape);
+        }
         rec.Scale = scale;
         rec.ShapeDirty = false;
         if (ReferenceEquals(rec.Spare, wrapper?.OriginalShape ?? shape)) rec.SpareScale = scale;

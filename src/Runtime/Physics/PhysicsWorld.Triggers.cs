@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld
     private HashSet<ulong> _lastPairKeys = new();
     private readonly List<(TriggerPair Pair, bool Enter)> _events = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
+    private readonly List<ColliderRecord> _candidates = new();
+    // Colliders in the world that meet triggers only, kept out of the tree (see Collider.MeetsTriggersOnly).
+    private readonly List<ColliderRecord> _sensors = new();
     private readonly List<ColliderRecord> _triggers = new();
     private bool _triggersChanged;
 
@@ -37,12 +40,12 @@ public sealed partial class PhysicsWorld
             var pb = trigger.Body;
             if (!trigger.Trigger || pb == null || trigger.Shape is not { } shape) continue;
             var box = shape.WorldBoundingBox;
-            QueryInOrder(_hits, box);
-            for (int k = 0; k < _hits.Count; k++)
+            CollectCandidates(box);
+            for (int k = 0; k < _candidates.Count; k++)
             {
-                if (_hits[k] is not RigidBodyShape otherShape || ReferenceEquals(otherShape, shape)) continue;
-                var other = PhysicsBody.RecordOf(otherShape);
-                if (other?.Body == null || ReferenceEquals(other.Body, pb)) continue;
+                var other = _candidates[k];
+                if (ReferenceEquals(other, trigger) || other.Shape is not { } otherShape) continue;
+                if (other.Body == null || ReferenceEquals(other.Body, pb)) continue;
                 // Two triggers meet once, from the side with the smaller id.
                 if (other.Trigger && other.Id < trigger.Id) continue;
                 if (pb.IsStaticCollider && other.Body.IsStaticCollider) continue;
@@ -56,13 +59,37 @@ public sealed partial class PhysicsWorld
                 if (_pairKeys.Add(pair.Key)) _pairs.Add(pair);
             }
         }
-        _hits.Clear();
+        _candidates.Clear();
 
         foreach (var p in _pairs)
             if (!_lastPairKeys.Contains(p.Key)) _events.Add((p, true));
         foreach (var p in _lastPairs)
             if (!_pairKeys.Contains(p.Key)) _events.Add((p, false));
     }
+
+    /// <summary>
+    /// The colliders whose boxes touch <paramref name="box"/>, in the order they were made: those in the tree, and
+    /// the shapes kept out of it that meet triggers only (<see cref="Collider.MeetsTriggersOnly"/>).
+    /// </summary>
+    private void CollectCandidates(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        QueryInOrder(_hits, box);
+        for (int k = 0; k < _hits.Count; k++)
+            if (_hits[k] is RigidBodyShape hit && PhysicsBody.RecordOf(hit) is { } rec) _candidates.Add(rec);
+        _hits.Clear();
+        int inTree = _candidates.Count;
+        for (int k = 0; k < _sensors.Count; k++)
+        {
+            var sensor = _sensors[k];
+            var body = sensor.Body!.Body;
+            sensor.Shape!.CalculateBoundingBox(body.Orientation, body.Position, out var sensorBox);
+            if (!JBoundingBox.Disjoint(box, sensorBox)) _candidates.Add(sensor);
+        }
+        if (_candidates.Count > inTree && _candidates.Count > 1) _candidates.Sort(ByRecordId);
+    }
+
+    private static readonly Comparison<ColliderRecord> ByRecordId = static (a, b) => a.Id.CompareTo(b.Id);
 
     private void CollectTriggers()
     {
@@ -140,5 +167,7 @@ public sealed partial class PhysicsWorld
         _pairKeys.EnsureCapacity(_promisedPairs);
         _lastPairKeys.EnsureCapacity(_promisedPairs);
         _hits.EnsureCapacity(_promisedPairs);
+        _candidates.EnsureCapacity(_promisedPairs);
+        _sensors.EnsureCapacity(_promisedPairs);
     }
 }

@@ -23,11 +23,14 @@ public sealed class TriggerTests : PhysicsFixture
         return (go, go.AddComponent<TriggerLog>(), rb);
     }
 
-    [Fact]
-    public void BodyPassingThrough_ReportsOneEnterThenOneExit_OnBothSides()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BodyPassingThrough_ReportsOneEnterThenOneExit_OnBothSides(bool meetsTriggersOnly)
     {
         var (_, volumeLog) = Volume(Vector3.Zero, new Vector3(2f, 2f, 2f));
-        var (_, flyerLog, _) = Flyer(new Vector3(-4f, 0f, 0f), new Vector3(6f, 0f, 0f));
+        var (flyer, flyerLog, _) = Flyer(new Vector3(-4f, 0f, 0f), new Vector3(6f, 0f, 0f));
+        flyer.GetComponent<SphereCollider>()!.MeetsTriggersOnly = meetsTriggersOnly;
 
         Run(30);
         Assert.Equal(new[] { "enter Flyer" }, volumeLog.Events);
@@ -139,5 +142,29 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(new[] { "enter Part" }, volumeLog.Events);
         Assert.Equal(new[] { "enter Volume" }, partLog.Events);
         Assert.Equal(new[] { "enter Volume" }, rootLog.Events);
+    }
+
+    [Fact]
+    public void ColliderMeetingTriggersOnly_PassesThroughSolids_AndIsMadeSolidAgainWhenToldSo()
+    {
+        Ground();
+        var (_, volumeLog) = Volume(new Vector3(0f, -3f, 0f), new Vector3(4f, 2f, 4f));
+        var crate = Box("Crate", new Vector3(0f, 2f, 0f), Vector3.One);
+        Dynamic(crate);
+        var box = crate.GetComponent<BoxCollider>()!;
+        box.MeetsTriggersOnly = true;
+        Run(60);
+
+        // Through the ground and into the volume below it, which hears it.
+        Assert.True(crate.Transform.Position.Y < -1.5f);
+        Assert.Equal(new[] { "enter Crate" }, volumeLog.Events);
+        var results = new Collider[4];
+        // Queries do not find it.
+        Assert.Equal(0, SinkholeSiege.Runtime.Physics.Physics.OverlapSphere(crate.Transform.Position, 0.1f, results, includeTriggers: false));
+
+        box.MeetsTriggersOnly = false;
+        crate.Transform.Position = new Vector3(8f, 2f, 0f);
+        Run(120);
+        Assert.InRange(crate.Transform.Position.Y, 0.47f, 0.51f);
     }
 }
