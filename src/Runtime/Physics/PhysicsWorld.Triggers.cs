@@ -169,5 +169,7 @@ public sealed partial class PhysicsWorld
         _hits.EnsureCapacity(_promisedPairs);
         _candidates.EnsureCapacity(_promisedPairs);
         _sensors.EnsureCapacity(_promisedPairs);
+        // Every contact of this step and of the last may end or begin at once.
+        _events.EnsureCapacity(2 * _promisedPairs);
     }
 }

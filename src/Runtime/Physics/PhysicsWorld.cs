@@ -80,17 +80,26 @@ public sealed partial class PhysicsWorld
         world.SolveMode = SolveMode.Deterministic;
     }
 
-    // The body and node counts the world's pools were last made room for.
+    // The bodies and the node count this world's tables were last made room for.
     private int _storageBodies, _storageNodes;
 
-    /// <summary>Room in Jitter's island pool and free-node stack for the bodies and proxies added since the last step.</summary>
+    /// <summary>
+    /// Room in Jitter's island pool and free-node stack, and in the trigger tables (a contact per body), for the
+    /// bodies and proxies added since the last step, so that none of them grows when those bodies meet.
+    /// </summary>
     private void ReserveStorage()
     {
         int bodies = _world.RigidBodies.Count, nodes = _world.DynamicTree.Nodes.Length;
-        if (bodies == _storageBodies && nodes == _storageNodes) return;
-        _storageBodies = bodies;
+        if (bodies <= _storageBodies && nodes == _storageNodes) return;
+        if (bodies > _storageBodies)
+        {
+            // A quarter more than now, so that a world filling up body by body makes room a few times, not at each.
+            int room = bodies + bodies / 4;
+            ReserveTriggerContacts(room - _storageBodies);
+            _storageBodies = room;
+        }
         _storageNodes = nodes;
-        JitterStorage.ReserveWorld(_world, bodies);
+        JitterStorage.ReserveWorld(_world, _storageBodies);
     }
 
     private World CreateJitterWorld()
