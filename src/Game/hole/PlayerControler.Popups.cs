@@ -29,22 +29,7 @@ public sealed partial class PlayerControler
     /// <summary>A "+" pop-up of <paramref name="amount"/> in money format above the hole (pooled), then the board-cleared test.</summary>
     public void AddCashParticleCreate(float amount)
     {
-        GameObject? popup = null;
-        foreach (var entry in cashParticles)
-        {
-            if (entry != null && !entry.IsDestroyed && !entry.ActiveSelf)
-            {
-                popup = entry;
-                popup.SetActive(true);
-                break;
-            }
-        }
-        if (popup == null && objectCountPrefab != null)
-        {
-            popup = NewPopup(objectCountPrefab);
-            cashParticles.Add(popup);
-        }
-        if (popup != null) ShowPopup(popup, CashLabel(amount));
+        if (PooledPopup(cashParticles, objectCountPrefab) is { } popup) ShowPopup(popup, CashLabel(amount));
         BoardClearedTest();
     }
 
@@ -68,13 +53,32 @@ public sealed partial class PlayerControler
     /// <summary>Start height and rise of the seconds pop-up, canvas units: from under the hole up to its rim.</summary>
     public const float SecondsPopupStart = -230f, SecondsPopupRise = 110f;
 
-    /// <summary>A new size-up pop-up above the hole, hidden after a second.</summary>
+    /// <summary>A size-up pop-up above the hole (pooled, as the "+" ones are), hidden after a second.</summary>
+    // Pooled rather than a new copy per growth step: a copy of the pop-up's tree is the largest thing a swallow made.
     public void AddSizeUpParticle()
     {
-        if (sizeUpTextObj == null) return;
-        var popup = NewPopup(sizeUpTextObj);
+        if (PooledPopup(_sizeUpPopups, sizeUpTextObj) is not { } popup) return;
         popup.Transform.Position = Transform.Position;
         StartUnheldSequence(DisableAfter(popup, PopupSeconds));
+    }
+
+    private readonly List<GameObject> _sizeUpPopups = new();
+
+    /// <summary>A hidden pop-up of <paramref name="pool"/> shown again, else a new copy of <paramref name="template"/> added to it; null without a template.</summary>
+    private GameObject? PooledPopup(List<GameObject> pool, GameObject? template)
+    {
+        foreach (var entry in pool)
+        {
+            if (entry != null && !entry.IsDestroyed && !entry.ActiveSelf)
+            {
+                entry.SetActive(true);
+                return entry;
+            }
+        }
+        if (template == null) return null;
+        var popup = NewPopup(template);
+        pool.Add(popup);
+        return popup;
     }
 
     private GameObject NewPopup(GameObject template)

@@ -144,6 +144,27 @@ public sealed class PlayerControlerTests : IDisposable
     }
 
     [Fact]
+    public void SizeUpPopup_ShowsOverTheHoleForASecond_AndIsShownAgainAtTheNextGrowth()
+    {
+        _f.StartPlay();
+        var canvas = _f.Hole.popupParent!;
+        int before = canvas.Children.Count;
+        _f.Hole.AddSizeUpParticle();
+        _f.Hole.AddSizeUpParticle();
+        // Two growths within a second show two pop-ups.
+        Assert.Equal(before + 2, canvas.Children.Count);
+        var shown = canvas.Children.Skip(before).Select(c => c.GameObject).ToList();
+        Assert.All(shown, p => Assert.True(p.ActiveSelf));
+        Assert.All(shown, p => Assert.Equal(_f.Hole.Transform.Position, p.Transform.Position));
+
+        _f.Game.Tick(70);
+        Assert.All(shown, p => Assert.False(p.ActiveSelf));
+        _f.Hole.AddSizeUpParticle();
+        Assert.Equal(before + 2, canvas.Children.Count);
+        Assert.Single(shown, p => p.ActiveSelf);
+    }
+
+    [Fact]
     public void Growth_MovesTheFloorBoxes_SoTheGapMatchesTheDrawnOpening()
     {
         var ground = _f.Game.Engine.Render.Grounds.First()!;
