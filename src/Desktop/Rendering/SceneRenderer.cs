@@ -28,6 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private Vector2 _texOffsetState = new(float.NaN);
     private Vector3 _eye, _forward;
     private float _focalPixels;
+    // The view's side and near planes (inside where the plane's value is positive), from the frame's matrices.
+    private readonly Vector4[] _planes = new Vector4[5];
 
     public SceneRenderer()
     {
@@ -69,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
             _unlitState = -1f;
             _texOffsetState = new Vector2(float.NaN);
             _instancer.Begin(lighting, viewProjection);
+            SetPlanes(viewProjection);
             DrawOpaque(world.Renderers, camera);
             _instancer.Flush();
             DrawCalls += _instancer.DrawCalls;
@@ -112,6 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             _texOffsetState = new Vector2(float.NaN);
             _singles = singles;
             _instancer.Begin(lighting, viewProjection);
+            SetPlanes(viewProjection);
             DrawOpaque(world.Renderers, camera);
             _instancer.Flush();
             DrawCalls += _instancer.DrawCalls;
@@ -169,7 +173,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             var r = set[i];
-            if (r == null) continue;
+            if (r == null || OutOfView(r)) continue;
             if (r.Color.W < 0.999f)
             {
                 if (r.Color.W > 0.002f) _transparent.Add((Vector3.DistanceSquared(eye, r.Transform.Position), r));
@@ -228,6 +232,40 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, _lit.Material, RaylibMath.ToRaylib(model));
         DrawnMeshes++;
         DrawCalls++;
+    }
+
+    // Clip-space rows of a row-vector matrix: x, y, z and w of a point p are p . column 0..3.
+    private void SetPlanes(in Matrix4x4 m)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = w + x;
+        _planes[1] = w - x;
+        _planes[2] = w + y;
+        _planes[3] = w - y;
+        _planes[4] = w + z;
+        for (int i = 0; i < _planes.Length; i++)
+        {
+            float length = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (length > 0f) _planes[i] /= length;
+        }
+    }
+
+    /// <summary>
+    /// Whether the mesh's bounding sphere lies wholly outside the view: such meshes are left out, as the driver
+    /// would otherwise shade and clip every one of their vertices only to throw the triangles away.
+    /// </summary>
+    private bool OutOfView(MeshRenderer r)
+    {
+        var t = r.Transform;
+        var centre = t.TransformPoint(r.Offset);
+        float radius = 0.5f * (r.Size * t.LossyScale).Length();
+        var p = new Vector4(centre, 1f);
+        for (int i = 0; i < _planes.Length; i++)
+            if (Vector4.Dot(_planes[i], p) < -radius) return true;
+        return false;
     }
 
     /// <summary>Rough width on screen in pixels of a shape of world <paramref name="size"/> at <paramref name="centre"/>.</summary>

@@ -61,6 +61,46 @@ public sealed class MeshInstancerWindowTests
         finally { Raylib.CloseWindow(); }
     }
 
+    /// <summary>
+    /// Meshes wholly outside the view are not handed to the driver; one that crosses the view's edge still is. The
+    /// view reaches about 3.25 units left and right at the boxes' distance.
+    /// </summary>
+    [Fact]
+    public void Meshes_OutsideTheView_AreLeftOut_AndOnesAcrossItsEdgeDrawn()
+    {
+        if (!HasDisplay) return;
+        using var engine = new Engine();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        new GameObject("Light").AddComponent<DirectionalLight>().Direction = new Vector3(0f, 0f, 1f);
+        Box(Vector3.Zero, Vector3.One, Quaternion.Identity, new Vector4(0f, 1f, 0f, 1f));
+        Box(new Vector3(-3.25f, 0f, 0f), Vector3.One, Quaternion.Identity, new Vector4(1f, 0f, 0f, 1f));
+        Box(new Vector3(-8f, 0f, 0f), Vector3.One, Quaternion.Identity, new Vector4(0f, 0f, 1f, 1f));
+        Box(new Vector3(0f, 0f, -20f), Vector3.One, Quaternion.Identity, new Vector4(0f, 0f, 1f, 1f));
+        Box(new Vector3(0f, 9f, 0f), Vector3.One, Quaternion.Identity, new Vector4(0f, 0f, 1f, 1f));
+        engine.Tick(1 / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "view test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.White);
+            renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
+            Raylib.EndDrawing();
+            var shot = Raylib.LoadImageFromScreen();
+            try
+            {
+                Assert.Equal(2, renderer.DrawnMeshes);
+                Dominant(Raylib.GetImageColor(shot, 270, 480), 1);
+                Dominant(Raylib.GetImageColor(shot, 8, 480), 0);
+            }
+            finally { Raylib.UnloadImage(shot); }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
     private static void Box(Vector3 position, Vector3 scale, Quaternion rotation, Vector4 colour)
     {
         var go = new GameObject("Box");
