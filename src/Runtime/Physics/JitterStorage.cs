@@ -15,7 +15,8 @@ namespace SinkholeSiege.Runtime.Physics;
 /// Jitter offers no capacity for these, so its fields are reached by name; the package version is pinned, and every
 /// test that makes a body fails loudly should a field be renamed. Bodies about to enter the world one by one (a
 /// pool of fired items, see <see cref="PhysicsWorld.Prepare"/>) also get room in the world's contact table and
-/// pool of contact objects, in its list of contacts ending in a step, and in the contact sets of what they may land on.
+/// pool of contact objects, in its lists of contacts ending and of shapes moving in a step, and in the contact sets
+/// of what they may land on.
 /// </summary>
 internal static class JitterStorage
 {
@@ -70,20 +71,22 @@ internal static class JitterStorage
     }
 
     /// <summary>Room for <paramref name="contacts"/> contacts ending in one step.</summary>
-    public static void ReserveEndingContacts(World world, int contacts)
+    public static void ReserveEndingContacts(World world, int contacts) => EnsureBagCapacity(world, "brokenArbiters", contacts);
+
+    /// <summary>Room for <paramref name="proxies"/> shapes moving in the tree in one step.</summary>
+    public static void ReserveMovingShapes(World world, int proxies) => EnsureBagCapacity(world.DynamicTree, "movedProxies", proxies);
+
+    // These lists are of Jitter's own type, out of reach of a typed accessor: they are found and grown through reflection.
+    private static void EnsureBagCapacity(object owner, string field, int capacity)
     {
-        // The list's type is Jitter's own, out of reach of a typed accessor: it is found and grown through reflection.
-        var list = EndingContactsField.GetValue(world)!;
-        var ensure = list.GetType().GetMethod("EnsureCapacity", BindingFlags.NonPublic | BindingFlags.Instance)
-            ?? throw new MissingMethodException(list.GetType().Name, "EnsureCapacity");
-        ensure.Invoke(list, [contacts]);
+        var bag = owner.GetType().GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(owner)
+            ?? throw new MissingFieldException(owner.GetType().Name, field);
+        var ensure = bag.GetType().GetMethod("EnsureCapacity", BindingFlags.NonPublic | BindingFlags.Instance)
+            ?? throw new MissingMethodException(bag.GetType().Name, "EnsureCapacity");
+        ensure.Invoke(bag, [capacity]);
     }
 
     private static readonly List<Arbiter> Made = new();
-
-    private static readonly FieldInfo EndingContactsField =
-        typeof(World).GetField("brokenArbiters", BindingFlags.NonPublic | BindingFlags.Instance)
-        ?? throw new MissingFieldException(nameof(World), "brokenArbiters");
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> Contacts(RigidBody body);

@@ -28,8 +28,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Room for the bodies just parked, on top of those parked before in this world: in the world's list of bodies;
     /// in the physics tree and in each body's list of shapes (the shapes of every body still parked put in together
-    /// and taken out again, which leaves both at their new size); and for their contacts: the world's table, each
-    /// body's own set, and the set of every static body they may land on.
+    /// and taken out again, which leaves both at their new size), and in the tree's list of shapes moving in a step;
+    /// and for their contacts: the world's table, its list of contacts ending in a step, each body's own set, and the
+    /// set of every static body they may land on.
     /// </summary>
     private void MakeRoom()
     {
@@ -63,6 +64,7 @@ public sealed partial class PhysicsWorld
         _promisedContacts += n * ContactsPerBody;
         JitterStorage.ReserveContacts(_world, _promisedContacts);
         JitterStorage.ReserveEndingContacts(_world, _promisedContacts);
+        JitterStorage.ReserveMovingShapes(_world, _preparedShapes.Count + _bodies.Count);
         // What they may land on may be waiting to enter the world with them (a scene part shown with the pool).
         _receivingLayers |= _preparedLayers;
         _receiversPending = true;
