@@ -72,42 +72,44 @@ public sealed class LevelManage : Component
     /// <summary>Local position <see cref="obstacleContainer"/> moves to at battle start.</summary>
     public Vector3 downPoint;
 
-    private const string AttemptSuffix = "AttemptInt";
-    private const string HighScoreSuffix = "HighScore";
-    private const string SizeSuffix = "UpgradeSizeDefaultInt";
-    private const string SecondSuffix = "UpgradeSecondDefaultInt";
-    private const string PowerSuffix = "UpgradePowerDefaultInt";
+    // The stored keys are made of the level name and a suffix. The hole reads the ladders' steps at each growth step
+    // and the high score at each swallow, so each key is made once per level name rather than at every read.
+    private LevelKey _attemptKey = new("AttemptInt");
+    private LevelKey _highScoreKey = new("HighScore");
+    private LevelKey _sizeKey = new("UpgradeSizeDefaultInt");
+    private LevelKey _secondKey = new("UpgradeSecondDefaultInt");
+    private LevelKey _powerKey = new("UpgradePowerDefaultInt");
 
     /// <summary>Number of the next attempt at this level name; default 1.</summary>
-    public int AttemptInt { get => Prefs.GetInt(levelName + AttemptSuffix, 1); set => Prefs.SetInt(levelName + AttemptSuffix, value); }
+    public int AttemptInt { get => Prefs.GetInt(_attemptKey.For(levelName), 1); set => Prefs.SetInt(_attemptKey.For(levelName), value); }
 
     /// <summary>Best collected damage at this level name, as an integer; default 0.</summary>
-    public int HighScore { get => Prefs.GetInt(HighScoreKey, 0); set => Prefs.SetInt(HighScoreKey, value); }
-
-    // The high score is read and written on every swallow: its key is made once per level name.
-    private string? _highScoreKeyName, _highScoreKey;
-
-    private string HighScoreKey
-    {
-        get
-        {
-            if (!ReferenceEquals(_highScoreKeyName, levelName))
-            {
-                _highScoreKeyName = levelName;
-                _highScoreKey = levelName + HighScoreSuffix;
-            }
-            return _highScoreKey!;
-        }
-    }
+    public int HighScore { get => Prefs.GetInt(_highScoreKey.For(levelName), 0); set => Prefs.SetInt(_highScoreKey.For(levelName), value); }
 
     /// <summary>Owned step of <see cref="sizeUpgradeItems"/>; default 0.</summary>
-    public int SizeInt { get => Prefs.GetInt(levelName + SizeSuffix, 0); set => Prefs.SetInt(levelName + SizeSuffix, value); }
+    public int SizeInt { get => Prefs.GetInt(_sizeKey.For(levelName), 0); set => Prefs.SetInt(_sizeKey.For(levelName), value); }
 
     /// <summary>Owned step of <see cref="secondUpgradeItems"/>; default 0.</summary>
-    public int SecondInt { get => Prefs.GetInt(levelName + SecondSuffix, 0); set => Prefs.SetInt(levelName + SecondSuffix, value); }
+    public int SecondInt { get => Prefs.GetInt(_secondKey.For(levelName), 0); set => Prefs.SetInt(_secondKey.For(levelName), value); }
 
     /// <summary>Owned step of <see cref="powerUpgradeItems"/>; default 0.</summary>
-    public int PowerInt { get => Prefs.GetInt(levelName + PowerSuffix, 0); set => Prefs.SetInt(levelName + PowerSuffix, value); }
+    public int PowerInt { get => Prefs.GetInt(_powerKey.For(levelName), 0); set => Prefs.SetInt(_powerKey.For(levelName), value); }
+
+    /// <summary>A stored key of a level name and a suffix, made again only when the name changes.</summary>
+    private struct LevelKey(string suffix)
+    {
+        private string? _name, _key;
+
+        public string For(string name)
+        {
+            if (!ReferenceEquals(_name, name))
+            {
+                _name = name;
+                _key = name + suffix;
+            }
+            return _key!;
+        }
+    }
 
     /// <summary>Stored key of the best score over every level, shown on the home screen.</summary>
     public const string BestKey = "best";

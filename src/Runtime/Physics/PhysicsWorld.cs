@@ -84,8 +84,9 @@ public sealed partial class PhysicsWorld
     private int _storageBodies, _storageNodes;
 
     /// <summary>
-    /// Room in Jitter's island pool and free-node stack, and in the trigger tables (a contact per body), for the
-    /// bodies and proxies added since the last step, so that none of them grows when those bodies meet.
+    /// Room in Jitter's island pool and free-node stack, in the trigger tables (a contact per body) and in the queues
+    /// of structural changes, for the bodies and proxies added since the last step, so that none of them grows when
+    /// those bodies meet or change.
     /// </summary>
     private void ReserveStorage()
     {
@@ -100,6 +101,9 @@ public sealed partial class PhysicsWorld
         }
         _storageNodes = nodes;
         JitterStorage.ReserveWorld(_world, _storageBodies);
+        // A frame may change every body and collider at once (a scene part switched off, a growth step with swallows).
+        _queuedBodies.EnsureCapacity(_storageBodies);
+        _queuedColliders.EnsureCapacity(Math.Max(_storageBodies, _world.DynamicTree.Proxies.Count));
     }
 
     private World CreateJitterWorld()
