@@ -23,8 +23,8 @@ internal static class JitterStorage
     /// <summary>Contacts one body keeps without growing: more than a loose object meets at once on any shipped board.</summary>
     public const int ContactsPerBody = 8;
 
-    /// <summary>Bodies one island holds without growing: a heap of objects pulled together into the hole.</summary>
-    public const int BodiesPerIsland = 8;
+    /// <summary>Bodies one island holds without growing: the hole's floor boxes, which move as one, with what they carry.</summary>
+    public const int BodiesPerIsland = 16;
 
     /// <summary>Makes the new body's contact and neighbour lists and its island's body set large enough for ordinary play.</summary>
     public static void ReserveBody(RigidBody body)

@@ -97,13 +97,17 @@ public sealed partial class PhysicsWorld
             // A quarter more than now, so that a world filling up body by body makes room a few times, not at each.
             int room = bodies + bodies / 4;
             ReserveTriggerContacts(room - _storageBodies);
+            JitterStorage.ReserveContacts(_world, (room - _storageBodies) * JitterStorage.ContactsPerBody / 2);
             _storageBodies = room;
         }
         _storageNodes = nodes;
         JitterStorage.ReserveWorld(_world, _storageBodies);
         // A frame may change every body and collider at once (a scene part switched off, a growth step with swallows).
         _queuedBodies.EnsureCapacity(_storageBodies);
-        _queuedColliders.EnsureCapacity(Math.Max(_storageBodies, _world.DynamicTree.Proxies.Count));
+        int shapes = Math.Max(_storageBodies, _world.DynamicTree.Proxies.Count);
+        _queuedColliders.EnsureCapacity(shapes);
+        // Jitter widens a moving shape's box by a random margin, so which step moves the most shapes varies from run to run.
+        JitterStorage.ReserveMovingShapes(_world, shapes);
     }
 
     private World CreateJitterWorld()
