@@ -7,8 +7,10 @@ namespace SinkholeSiege.Game.Levels;
 public static class LevelLimits
 {
     /// <summary>
-    /// Objects on one board. Measured on the largest board under Xvfb with software OpenGL: 500 objects held
-    /// 59 fps (work median 14.7 ms of the 16.7 ms frame), 1,000 fell to 26 fps; the shipped maximum is 250.
+    /// Objects on one board. Measured on the largest board grown, in a 540 x 960 window under Xvfb with software
+    /// OpenGL (bench --window): 500 objects take a work median of 6.6 to 10 ms of the 16.7 ms frame, 1,000 take
+    /// 9.5 to 17 ms with a 99th percentile past the frame, and a board of 1,000 played in the window fell to about
+    /// 50 fps while the hole swallowed; the shipped maximum is 250.
     /// </summary>
     public const int MaxObjects = 500;
 

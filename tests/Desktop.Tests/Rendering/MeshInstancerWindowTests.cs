@@ -23,42 +23,29 @@ public sealed class MeshInstancerWindowTests
     {
         if (!HasDisplay) return;
         using var engine = new Engine();
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        new GameObject("Light").AddComponent<DirectionalLight>().Direction = new Vector3(0f, 0f, 1f);
+        CameraAndLight();
         Box(new Vector3(-2f, 0f, 0f), Vector3.One, Quaternion.Identity, new Vector4(1f, 0f, 0f, 1f));
         Box(new Vector3(2f, 0f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f), new Vector4(0f, 1f, 0f, 1f));
         Box(new Vector3(0f, 2f, 0f), new Vector3(2f, 0.3f, 1f), Quaternion.Identity, new Vector4(0f, 0f, 1f, 1f));
         engine.Tick(1 / 60f);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "instancer test");
+        var (shot, meshes, calls) = DrawInWindow(engine);
         try
         {
-            using var renderer = new SceneRenderer();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.White);
-            renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
-            Raylib.EndDrawing();
-            var shot = Raylib.LoadImageFromScreen();
-            try
-            {
-                Assert.Equal(3, renderer.DrawnMeshes);
-                Assert.Equal(1, renderer.DrawCalls);
-                Dominant(Raylib.GetImageColor(shot, 96, 480), 0);
-                Dominant(Raylib.GetImageColor(shot, 444, 480), 1);
-                // Turned 45 degrees, the green box is a diamond: its top corner reaches above where a square's edge
-                // would be, and a square's corner is empty.
-                Dominant(Raylib.GetImageColor(shot, 444, 480 - 52), 1);
-                Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 444 + 38, 480 - 38));
-                Dominant(Raylib.GetImageColor(shot, 270, 305), 2);
-                // Flattened: 0.3 units tall, so 25 pixels above its centre is past it.
-                Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 270, 305 - 25));
-                Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 270, 480));
-            }
-            finally { Raylib.UnloadImage(shot); }
+            Assert.Equal(3, meshes);
+            Assert.Equal(1, calls);
+            Dominant(Raylib.GetImageColor(shot, 96, 480), 0);
+            Dominant(Raylib.GetImageColor(shot, 444, 480), 1);
+            // Turned 45 degrees, the green box is a diamond: its top corner reaches above where a square's edge
+            // would be, and a square's corner is empty.
+            Dominant(Raylib.GetImageColor(shot, 444, 480 - 52), 1);
+            Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 444 + 38, 480 - 38));
+            Dominant(Raylib.GetImageColor(shot, 270, 305), 2);
+            // Flattened: 0.3 units tall, so 25 pixels above its centre is past it.
+            Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 270, 305 - 25));
+            Assert.Equal(new Color(255, 255, 255, 255), Raylib.GetImageColor(shot, 270, 480));
         }
-        finally { Raylib.CloseWindow(); }
+        finally { Raylib.UnloadImage(shot); }
     }
 
     /// <summary>
@@ -70,9 +57,7 @@ public sealed class MeshInstancerWindowTests
     {
         if (!HasDisplay) return;
         using var engine = new Engine();
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        new GameObject("Light").AddComponent<DirectionalLight>().Direction = new Vector3(0f, 0f, 1f);
+        CameraAndLight();
         Box(Vector3.Zero, Vector3.One, Quaternion.Identity, new Vector4(0f, 1f, 0f, 1f));
         Box(new Vector3(-3.25f, 0f, 0f), Vector3.One, Quaternion.Identity, new Vector4(1f, 0f, 0f, 1f));
         Box(new Vector3(-8f, 0f, 0f), Vector3.One, Quaternion.Identity, new Vector4(0f, 0f, 1f, 1f));
@@ -80,8 +65,29 @@ public sealed class MeshInstancerWindowTests
         Box(new Vector3(0f, 9f, 0f), Vector3.One, Quaternion.Identity, new Vector4(0f, 0f, 1f, 1f));
         engine.Tick(1 / 60f);
 
+        var (shot, meshes, _) = DrawInWindow(engine);
+        try
+        {
+            Assert.Equal(2, meshes);
+            Dominant(Raylib.GetImageColor(shot, 270, 480), 1);
+            Dominant(Raylib.GetImageColor(shot, 8, 480), 0);
+        }
+        finally { Raylib.UnloadImage(shot); }
+    }
+
+    // The camera 10 units back looking along +z, lit from behind it.
+    private static void CameraAndLight()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        new GameObject("Light").AddComponent<DirectionalLight>().Direction = new Vector3(0f, 0f, 1f);
+    }
+
+    // The engine's meshes drawn once on white in a 540 x 960 window: the picture, and the renderer's counts.
+    private static (Raylib_cs.Image Shot, int Meshes, int Calls) DrawInWindow(Engine engine)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "view test");
+        Raylib.InitWindow(540, 960, "instancer test");
         try
         {
             using var renderer = new SceneRenderer();
@@ -89,14 +95,7 @@ public sealed class MeshInstancerWindowTests
             Raylib.ClearBackground(Color.White);
             renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
             Raylib.EndDrawing();
-            var shot = Raylib.LoadImageFromScreen();
-            try
-            {
-                Assert.Equal(2, renderer.DrawnMeshes);
-                Dominant(Raylib.GetImageColor(shot, 270, 480), 1);
-                Dominant(Raylib.GetImageColor(shot, 8, 480), 0);
-            }
-            finally { Raylib.UnloadImage(shot); }
+            return (Raylib.LoadImageFromScreen(), renderer.DrawnMeshes, renderer.DrawCalls);
         }
         finally { Raylib.CloseWindow(); }
     }
