@@ -40,7 +40,6 @@ public sealed class InvariantChecker : IDisposable
     private double _paidThisLevel;
     private bool _advancedThisLevel;
     private readonly Dictionary<string, SceneCensus> _firstVisit = new();
-    private readonly HashSet<string> _seenNames = new();
 
     /// <summary>Extra tweens and sequences a later visit of a template may show over its first (timers of kept objects).</summary>
     public const int TimerSlack = 8;
@@ -111,8 +110,6 @@ public sealed class InvariantChecker : IDisposable
     private void CheckCensus(LevelManage level)
     {
         var now = SceneCensus.Take(_engine);
-        if (level.HighScore >= 1 && _seenNames.Add(level.levelName) && level.AttemptInt <= 2) Console.WriteLine($"I20DEBUG {level.levelName} attempt {level.AttemptInt} starts with best {level.HighScore} at frame {_engine.Clock.FrameCount}");
-        else _seenNames.Add(level.levelName);
         string name = level.GameObject.Name;
         if (!_firstVisit.TryGetValue(name, out var first))
         {
