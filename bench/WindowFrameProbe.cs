@@ -18,7 +18,7 @@ namespace SinkholeSiege.Bench;
 /// </summary>
 public static class WindowFrameProbe
 {
-    private const int Width = 540, Height = 960, WarmUpFrames = 60;
+    private const int Width = 540, Height = 960, WarmUpFrames = 60, BattleFrames = 240;
 
     public static void Run(int frames)
     {
@@ -38,7 +38,8 @@ public static class WindowFrameProbe
             }
             var battle = new BattleFlightBench { ItemCount = 400 };
             battle.Setup();
-            Measure("battle, 400 items in flight", frames, () => battle.FrameWithItemsInFlight());
+            // The benchmark's recycled stream drifts out of the camera's view after some seconds: measured while in it.
+            Measure("battle, 400 items in flight", Math.Min(frames, BattleFrames), () => battle.FrameWithItemsInFlight());
             battle.Cleanup();
         }
         finally { Raylib.CloseWindow(); }
