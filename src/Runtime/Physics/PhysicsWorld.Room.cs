@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private const float RoomDepth = -100_000f;
 
     /// <summary>Contacts a body keeps at once on average, as room is made for in the world's table; more grow it.</summary>
-    private const int ContactsPerBody = 2;
+    private const int ContactsPerPreparedBody = 2;
 
     // What one Prepare call parked, so that room is made for all of it at once.
     private readonly List<PhysicsBody> _prepared = new();
@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         }
 
         // Each body's own contact set has its room from when it was made (JitterStorage.ReserveBody).
-        _promisedContacts += n * ContactsPerBody;
+        _promisedContacts += n * ContactsPerPreparedBody;
         JitterStorage.ReserveContacts(_world, _promisedContacts);
         JitterStorage.ReserveEndingContacts(_world, _promisedContacts);
         JitterStorage.ReserveMovingShapes(_world, _preparedShapes.Count + _bodies.Count);
@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         _receiversPending = false;
         foreach (var pb in _bodies)
             if (pb.Kind != BodyKind.Rigid && MayReceive(pb, _receivingLayers))
-                JitterStorage.ReserveContactsOf(pb.Body, _promisedContacts / ContactsPerBody);
+                JitterStorage.ReserveContactsOf(pb.Body, _promisedContacts / ContactsPerPreparedBody);
     }
 
     /// <summary>A body of solid colliders on a layer that meets one of <paramref name="layers"/>.</summary>

@@ -140,17 +140,7 @@ public sealed class UiNavigation
     {
         if (!IsAlive(lost) || !lost.GameObject.ActiveInHierarchy || lost.IsInteractable()) return Nearest(StartPoint, screen);
         var group = lost.Transform.Parent?.Parent ?? lost.Transform.Parent;
-        var spot = Centre(lost);
-        Collect(screen);
-        Button? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var b in _buttons)
-        {
-            if (group == null || !Within(b.Transform, group)) continue;
-            float d = Vector2.DistanceSquared(Centre(b), spot);
-            if (d < bestDistance) { bestDistance = d; best = b; }
-        }
-        return best;
+        return group == null ? null : Nearest(Centre(lost), screen, group);
     }
 
     private static bool Within(Transform t, Transform ancestor)
@@ -160,13 +150,15 @@ public sealed class UiNavigation
         return false;
     }
 
-    private Button? Nearest(Vector2 point, Vector2 screen)
+    // The reachable button nearest the point, among those under group when one is given.
+    private Button? Nearest(Vector2 point, Vector2 screen, Transform? group = null)
     {
         Collect(screen);
         Button? best = null;
         float bestDistance = float.MaxValue;
         foreach (var b in _buttons)
         {
+            if (group != null && !Within(b.Transform, group)) continue;
             float d = Vector2.DistanceSquared(Centre(b), point);
             if (d < bestDistance) { bestDistance = d; best = b; }
         }
