@@ -6,19 +6,25 @@ namespace SinkholeSiege.Desktop.Rendering;
 
 /// <summary>
 /// The primitive meshes, built once after the window opens and freed before it closes, each round shape at
-/// three levels of detail (small things on screen need few triangles, and software OpenGL pays for every
+/// four levels of detail (small things on screen need few triangles, and software OpenGL pays for every
 /// vertex). Capsules keep round ends at any proportion, so one mesh is kept per proportion (height over
 /// diameter rounded to a tenth) and level, at most 48 in all. Main thread only, with a live OpenGL context.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    /// <summary>Detail levels: below <see cref="FinePixels"/> across on screen a round shape is drawn coarse, below <see cref="CoarsePixels"/> tiny.</summary>
-    public const float FinePixels = 64f, CoarsePixels = 24f;
+    /// <summary>
+    /// Detail levels: a round shape at least <see cref="FinePixels"/> across on screen is drawn fine, then
+    /// coarser below <see cref="CoarsePixels"/> and again below <see cref="SmallPixels"/>, coarsest below that. Each
+    /// level keeps the outline within about a pixel of a true circle at the largest size it is used for.
+    /// </summary>
+    public const float FinePixels = 64f, CoarsePixels = 24f, SmallPixels = 14f;
 
-    // Rings and slices of the round shapes at each level, finest first.
-    private static readonly (int Rings, int Slices)[] Levels = { (12, 20), (8, 12), (6, 8) };
+    // Rings and slices of the round shapes at each level, finest first. Rings span half a turn and slices a
+    // whole one, so half as many rings as slices gives steps of the same angle both ways: more rings would only
+    // add triangles that no outline shows.
+    private static readonly (int Rings, int Slices)[] Levels = { (10, 20), (6, 12), (4, 8), (4, 6) };
 
-    private readonly PrimitiveMesh[][] _levels = { new PrimitiveMesh[6], new PrimitiveMesh[6], new PrimitiveMesh[6] };
+    private readonly PrimitiveMesh[][] _levels = { new PrimitiveMesh[6], new PrimitiveMesh[6], new PrimitiveMesh[6], new PrimitiveMesh[6] };
     private readonly Dictionary<int, PrimitiveMesh> _capsules = new();
     private readonly List<PrimitiveMesh> _owned = new();
 
@@ -42,7 +48,7 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>Detail level (0 finest) for a shape this many pixels across on screen.</summary>
-    public static int LevelFor(float pixelsAcross) => pixelsAcross >= FinePixels ? 0 : pixelsAcross >= CoarsePixels ? 1 : 2;
+    public static int LevelFor(float pixelsAcross) => pixelsAcross >= FinePixels ? 0 : pixelsAcross >= CoarsePixels ? 1 : pixelsAcross >= SmallPixels ? 2 : 3;
 
     /// <summary>Open tube, normals inwards, diameter 1, from y = 0 down to y = -1: the pit's wall.</summary>
     public Mesh Tube { get; }

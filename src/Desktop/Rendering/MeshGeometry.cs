@@ -111,8 +111,10 @@ internal sealed class MeshGeometry
             for (int s = 0; s < slices; s++)
             {
                 int a = start + i * stride + s, b = a + 1, c = a + stride, d = c + 1;
-                // Row i is above row i + 1; phi grows from +x towards +z.
-                g.Triangle(a, b, d); g.Triangle(a, d, c);
+                // Row i is above row i + 1; phi grows from +x towards +z. At a pole one row is a single point,
+                // and the triangle along it would have no area: the driver would shade its corners for nothing.
+                if (rows[i].Radius > 1e-6f) g.Triangle(a, b, d);
+                if (rows[i + 1].Radius > 1e-6f) g.Triangle(a, d, c);
             }
         }
         return g;
@@ -162,7 +164,9 @@ internal sealed class MeshGeometry
         for (int s = 0; s < slices; s++)
         {
             int a = side + s * 2, b = a + 1, c = a + 2, d = a + 3;
-            g.Triangle(a, c, d); g.Triangle(a, d, b);
+            // A cone's top is one point: the triangle along it would have no area.
+            if (top > 0f) g.Triangle(a, c, d);
+            g.Triangle(a, d, b);
         }
         if (top > 0f) g.Cap(top, h, Vector3.UnitY, slices);
         g.Cap(bottom, -h, -Vector3.UnitY, slices);

@@ -28,9 +28,21 @@ public sealed class MeshGeometryTests
         {
             var a = g.Positions[g.Indices[i]]; var b = g.Positions[g.Indices[i + 1]]; var c = g.Positions[g.Indices[i + 2]];
             var face = Vector3.Cross(b - a, c - a);
-            if (face.LengthSquared() < 1e-12f) continue; // the poles' slivers
             var normal = g.Normals[g.Indices[i]] + g.Normals[g.Indices[i + 1]] + g.Normals[g.Indices[i + 2]];
             Assert.True(Vector3.Dot(face, normal) > 0f, $"{shape}: triangle {i / 3} winds against its normals");
+        }
+    }
+
+    // A software driver shades and sets up every triangle it is given, even one that covers no pixel.
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Triangles_AllHaveArea(string shape)
+    {
+        var g = Build(shape);
+        for (int i = 0; i < g.Indices.Count; i += 3)
+        {
+            var a = g.Positions[g.Indices[i]]; var b = g.Positions[g.Indices[i + 1]]; var c = g.Positions[g.Indices[i + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).LengthSquared() > 1e-10f, $"{shape}: triangle {i / 3} has no area");
         }
     }
 
