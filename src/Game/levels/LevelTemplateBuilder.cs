@@ -100,11 +100,44 @@ public static class LevelTemplateBuilder
             return ShapeLibrary.ColliderFor(primitive);
         }
         ShapeLibrary.TryGetCompound(shape, out var compound);
-        foreach (var part in compound.Parts) AddPart(go.Transform, part, size, colour);
+        var parts = compound.Parts;
+        Span<bool> casts = parts.Count <= 64 ? stackalloc bool[parts.Count] : new bool[parts.Count];
+        ShadowCasters(parts, size, casts);
+        for (int i = 0; i < parts.Count; i++) AddPart(go.Transform, parts[i], size, colour).CastShadow = casts[i];
         return compound.Collider;
     }
 
-    private static void AddPart(Transform parent, ShapePart part, Vector3 size, Vector4 colour)
+    /// <summary>
+    /// Which parts of a compound keep their own blob shadow: a part that rests over a wider one, its blob wholly
+    /// inside the wider part's (a head on a body, a lid on a barrel), is left without, as the two blobs would only
+    /// darken each other. A part under a wider one keeps its blob: a trunk's is what grounds a tree under its
+    /// crown. The blob's reach is the one the renderer gives it, 0.72 of the part's wider side.
+    /// </summary>
+    internal static void ShadowCasters(IReadOnlyList<ShapePart> parts, Vector3 size, Span<bool> casts)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (centre, reach, bottom) = Footprint(parts[i], size);
+            casts[i] = true;
+            for (int j = 0; j < parts.Count && casts[i]; j++)
+            {
+                if (j == i) continue;
+                var (other, otherReach, otherBottom) = Footprint(parts[j], size);
+                // Of two equal blobs at one height the first is kept.
+                bool wider = otherReach > reach || (otherReach == reach && j < i);
+                if (wider && otherBottom <= bottom && Vector2.Distance(centre, other) + reach <= otherReach) casts[i] = false;
+            }
+        }
+    }
+
+    private static (Vector2 Centre, float Reach, float Bottom) Footprint(ShapePart part, Vector3 size)
+    {
+        var extent = part.Extent * size;
+        return (new Vector2(part.Centre.X * size.X, part.Centre.Z * size.Z), 0.72f * MathF.Max(MathF.Abs(extent.X), MathF.Abs(extent.Z)),
+            (part.Centre.Y - part.Extent.Y * 0.5f) * size.Y);
+    }
+
+    private static MeshRenderer AddPart(Transform parent, ShapePart part, Vector3 size, Vector4 colour)
     {
         var go = new GameObject(part.Shape.ToString(), parent);
         go.Transform.LocalPosition = part.Centre * size;
@@ -118,6 +151,7 @@ public static class LevelTemplateBuilder
         mr.Shape = part.Shape;
         mr.Size = extent;
         mr.Color = part.Colour.Resolve(colour);
+        return mr;
     }
 
     // The part's box in its own axes, from the box it shows in the object's axes (exact for quarter turns).
