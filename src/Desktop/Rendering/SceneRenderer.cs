@@ -8,7 +8,7 @@ namespace SinkholeSiege.Desktop.Rendering;
 
 /// <summary>
 /// Draws an engine's 3D scene from its main camera (<see cref="Camera.Main"/>) into a rectangle of the window:
-/// opaque meshes, the pit and the board with its opening, blob shadows, see-through meshes far to near, then
+/// opaque meshes, the pit and the board with its opening, the sky behind them, blob shadows, see-through meshes far to near, then
 /// particles. Plain lit meshes are drawn instanced, a call per mesh (<see cref="MeshInstancer"/>); textured,
 /// unlit and see-through ones one by one. Main thread, between BeginDrawing and EndDrawing; create it after the
 /// window opens and dispose it before the window closes.
@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram _lit = new("lit", ShaderSources.MeshVertex, ShaderSources.MeshFragment);
     private readonly GroundRenderer _ground;
     private readonly ShadowRenderer _shadows = new();
+    private readonly ShaderProgram _backdrop = new("backdrop", ShaderSources.ClipSpaceVertex, ShaderSources.VertexColorFragment);
     private readonly ParticleRenderer _particles = new();
     private readonly MeshInstancer _instancer = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new(256);
@@ -63,7 +64,6 @@ internal sealed class SceneRenderer : IDisposable
         _eye = camera.Transform.Position;
         _forward = camera.Transform.Forward;
         _focalPixels = view.Height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
-        DrawBackdrop(view, camera.BackgroundColor);
         var viewProjection = Begin3D(view, camera);
         try
         {
@@ -76,6 +76,7 @@ internal sealed class SceneRenderer : IDisposable
             _instancer.Flush();
             DrawCalls += _instancer.DrawCalls;
             if (ground != null) _ground.Draw(ground, lighting, TextureLookup);
+            DrawBackdrop(camera.BackgroundColor);
             _shadows.Draw(world.Renderers, ground, lighting);
             DrawTransparent();
             _particles.Draw(engine.Animation.Effects, camera);
@@ -83,12 +84,34 @@ internal sealed class SceneRenderer : IDisposable
         finally { End3D(); }
     }
 
-    private static void DrawBackdrop(Rectangle view, Vector4 background)
+    // Just short of the far end of the depth range, where the cleared depth lies.
+    private const float BackdropDepth = 0.999999f;
+
+    /// <summary>
+    /// A gentle vertical gradient that reads as sky and keeps the flat colour from looking unfinished. It is drawn
+    /// after the opaque scene, over the whole view at the far end of the depth range, so that only the pixels
+    /// nothing covers are shaded: drawn first, it cost a full-view pass that the board then painted over.
+    /// </summary>
+    private void DrawBackdrop(Vector4 background)
     {
-        // A gentle vertical gradient reads as sky and keeps the flat colour from looking unfinished.
         var top = RaylibMath.ToColor(Vector4.Lerp(background, Vector4.One, 0.35f) with { W = 1f });
         var bottom = RaylibMath.ToColor(background with { W = 1f });
-        Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        // Its shader takes the corners as given, in clip space.
+        Raylib.BeginShaderMode(_backdrop.Shader);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(-1f, 1f, BackdropDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.Vertex3f(-1f, -1f, BackdropDepth);
+        Rlgl.Vertex3f(1f, -1f, BackdropDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(1f, 1f, BackdropDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>
@@ -281,6 +304,7 @@ internal sealed class SceneRenderer : IDisposable
         _instancer.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
+        _backdrop.Dispose();
         _ground.Dispose();
         _lit.Dispose();
         _meshes.Dispose();

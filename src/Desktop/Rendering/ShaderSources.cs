@@ -286,7 +286,31 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Blob shadows: a soft round dark patch per quad, cut away over the opening.</summary>
+    /// <summary>Corners already in clip space with a colour each (the sky behind the scene).</summary>
+    public const string ClipSpaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexColorFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>
+    /// Blob shadows: a soft round dark patch per quad, cut away over the opening. The cut clears the alpha
+    /// rather than discarding: a shader that may discard is depth-tested only after it has run, so the parts of
+    /// shadows hidden behind objects would be shaded too.
+    /// </summary>
     public const string ShadowFragment = """
         #version 330
         in vec3 fragPosition;
@@ -296,10 +320,10 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            if (opening.z > 0.0 && length(fragPosition.xz - opening.xy) < opening.z) discard;
+            float outside = opening.z > 0.0 && length(fragPosition.xz - opening.xy) < opening.z ? 0.0 : 1.0;
             float r = length(fragTexCoord * 2.0 - 1.0);
             float a = 1.0 - smoothstep(0.15, 1.0, r);
-            finalColor = vec4(fragColor.rgb, fragColor.a * a * a);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a * a * outside);
         }
         """;
 }
