@@ -214,7 +214,7 @@ internal sealed class SceneRenderer : IDisposable
         var rotation = t.Rotation;
         var position = t.Position + Vector3.Transform(r.Offset * worldScale, rotation);
         var size = r.Size;
-        int level = GpuMeshes.LevelFor(PixelsAcross(size * worldScale, position));
+        int level = GpuMeshes.LevelFor(PixelsAcross(size * worldScale, position) * r.DetailScale);
         var mesh = r.Shape == PrimitiveShape.Capsule ? _meshes.Capsule(size, level, out size) : _meshes.Get(r.Shape, level);
         _instancer.Add(mesh, size * worldScale, rotation, position, RaylibMath.ToColor(r.Color));
         DrawnMeshes++;
@@ -234,7 +234,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var size = r.Size;
         var world = r.Transform.LocalToWorld;
-        int level = GpuMeshes.LevelFor(PixelsAcross(size * r.Transform.LossyScale, r.Transform.Position));
+        int level = GpuMeshes.LevelFor(PixelsAcross(size * r.Transform.LossyScale, r.Transform.Position) * r.DetailScale);
         var mesh = r.Shape == PrimitiveShape.Capsule ? _meshes.Capsule(size, level, out size).Gpu : _meshes.Get(r.Shape, level).Gpu;
 
         float unlit = r.Unlit ? 1f : 0f;

@@ -5,6 +5,7 @@ using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Game.Shapes;
 using SinkholeSiege.Runtime.Audio;
 using SinkholeSiege.Runtime.Physics;
+using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
 
 namespace SinkholeSiege.Game.Battle;
@@ -23,6 +24,9 @@ internal static class ItemTemplates
 
     /// <summary>Radius of the flight probe, units.</summary>
     public const float ProbeRadius = 0.3f;
+
+    // How finely a fired item's round parts are cut, against their size on screen (see MeshRenderer.DetailScale).
+    private const float InFlightDetail = 0.6f;
 
     private readonly record struct Look(string Shape, Vector3 Size, Vector4 Colour, float Damage);
 
@@ -52,6 +56,9 @@ internal static class ItemTemplates
         var visual = new GameObject("Visual", item.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, -look.Size.Y / 2f, 0f);
         var kind = LevelTemplateBuilder.AddRenderers(visual, look.Shape, look.Size, look.Colour);
+        // Fired items cross the screen in about a second: a coarser outline does not show at that speed, and a
+        // stream of hundreds of them is the heaviest thing the battle draws.
+        foreach (var mr in visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) mr.DetailScale = InFlightDetail;
 
         var body = item.AddComponent<Rigidbody>();
         body.IsKinematic = true;

@@ -25,6 +25,11 @@ public sealed class MeshRenderer : Component
     public bool CastShadow { get; set; } = true;
     /// <summary>Skip lighting (effects, glows); default false.</summary>
     public bool Unlit { get; set; }
+    /// <summary>
+    /// How finely a round shape is cut into triangles, against its size on screen; default 1. Below 1 it is cut as
+    /// something that much smaller would be: for things that move too fast for the coarser outline to show.
+    /// </summary>
+    public float DetailScale { get; set; } = 1f;
 
     protected internal override void OnEnable() => Engine.Current.Render.Renderers.Add(this);
     protected internal override void OnDisable() => Engine.CurrentOrNull?.Render.Renderers.Remove(this);
