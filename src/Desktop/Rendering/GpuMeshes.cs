@@ -47,6 +47,9 @@ internal sealed class GpuMeshes : IDisposable
         BoxSides = Upload(MeshGeometry.BoxSides()).Gpu;
     }
 
+    /// <summary>Slices around a round shape at a detail level (0 finest).</summary>
+    internal static int SlicesAt(int level) => Levels[level].Slices;
+
     /// <summary>Detail level (0 finest) for a shape this many pixels across on screen.</summary>
     public static int LevelFor(float pixelsAcross) => pixelsAcross >= FinePixels ? 0 : pixelsAcross >= CoarsePixels ? 1 : pixelsAcross >= SmallPixels ? 2 : 3;
 
