@@ -86,6 +86,31 @@ internal sealed class FrameStats
             s.Append(p == 0 ? " " : ", ").Append(Names[p])
              .Append(CultureInfo.InvariantCulture, $" {Percentile(part, 0.5):0.00} / {Percentile(part, 0.99):0.00} ms");
         }
+        AppendSlowest(s, work, skip);
         return s.ToString();
+    }
+
+    // Frames that count as the start-up's: code is still being compiled and pictures drawn.
+    private const int StartUpFrames = 600;
+
+    /// <summary>Where the p99 comes from: the parts of the slowest hundredth of the frames, on average.</summary>
+    private void AppendSlowest(StringBuilder s, ReadOnlySpan<float> work, int skip)
+    {
+        if (work.IsEmpty) return;
+        var order = new int[work.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        var keys = work.ToArray();
+        Array.Sort(keys, order);
+        int count = Math.Max(1, work.Length / 100), early = 0;
+        var sums = new double[Names.Length];
+        for (int k = work.Length - count; k < work.Length; k++)
+        {
+            int frame = skip + order[k];
+            if (frame < StartUpFrames) early++;
+            for (int p = 0; p < Names.Length; p++) sums[p] += _parts[p][frame];
+        }
+        s.Append(CultureInfo.InvariantCulture, $"; the slowest 1 % ({count} frames, {early} of them in the first {StartUpFrames}), on average:");
+        for (int p = 0; p < Names.Length; p++)
+            s.Append(p == 0 ? " " : ", ").Append(Names[p]).Append(CultureInfo.InvariantCulture, $" {sums[p] / count:0.00} ms");
     }
 }
