@@ -301,7 +301,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _stats.Mark(FrameStats.Part.Input, _pacer.Now);
-        _renderer!.Draw(_engine, view);
+        // Behind a panel that hides it all (the splash, a video) the scene would only be painted over.
+        if (!_ui!.Prepare(_engine, w, h, view)) _renderer!.Draw(_engine, view);
         _input.Poll();
         _allocations.Mark(FrameAllocations.Part.Scene);
         _stats.Mark(FrameStats.Part.Scene, _pacer.Now);

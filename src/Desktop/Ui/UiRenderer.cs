@@ -12,7 +12,8 @@ namespace SinkholeSiege.Desktop.Ui;
 /// <summary>
 /// Draws the widgets of every enabled root canvas of the engine (active scene and kept objects alike), lowest
 /// sort order first, each in hierarchy order, and then the letterbox bars. Call it inside the frame's
-/// drawing, after the 3D pass (outside any 3D mode). Installs the fonts as the runtime's text
+/// drawing, after the 3D pass (outside any 3D mode); <see cref="Prepare"/> before that pass tells whether the
+/// widgets hide it. Installs the fonts as the runtime's text
 /// measurer. Main thread only; allocation-free in steady state.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -46,10 +47,49 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Time the last <see cref="Draw"/> took on this thread, in milliseconds, flushing its batch included.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    // The canvases of the frame, as Prepare resolved them, with their draw lists.
+    private readonly List<(IReadOnlyList<UiDrawItem> Items, CanvasViewport Viewport)> _frame = new(8);
+    private bool _prepared;
+
+    /// <summary>
+    /// Resolves this frame's widgets ahead of <see cref="Draw"/>, which then uses them, and tells whether a plain,
+    /// fully opaque panel among them covers <paramref name="view"/> (window pixels): the start-up splash or a video
+    /// shown over the game, behind which the scene need not be drawn. <see cref="Draw"/> prepares by itself when
+    /// this was not called.
+    /// </summary>
+    public bool Prepare(Engine engine, int windowWidth, int windowHeight, Rectangle view)
+    {
+        var screen = new Vector2(windowWidth, windowHeight);
+        _frame.Clear();
+        bool covered = false;
+        var canvases = engine.Ui.CanvasesInDrawOrder;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            var vp = canvas.ViewportFor(screen);
+            var items = canvas.BuildDrawList();
+            _frame.Add((items, vp));
+            for (int i = 0; i < items.Count && !covered; i++) covered = Covers(items[i], vp, view);
+        }
+        _prepared = true;
+        return covered;
+    }
+
+    private static bool Covers(in UiDrawItem item, CanvasViewport vp, Rectangle view)
+    {
+        if (item.Graphic is not UiImage { Picture: null, CornerRadius: 0f, FillMethod: ImageFillMethod.None } || item.Color.W < 0.999f) return false;
+        var (x, y, w, h) = vp.CanvasRectToScreen(item.Rect);
+        const float slack = 0.5f;
+        return x <= view.X + slack && y <= view.Y + slack && x + w >= view.X + view.Width - slack && y + h >= view.Y + view.Height - slack;
+    }
+
     public void Draw(Engine engine, int windowWidth, int windowHeight)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var screen = new Vector2(windowWidth, windowHeight);
+        if (!_prepared) Prepare(engine, windowWidth, windowHeight, default);
+        _prepared = false;
         DrawnItems = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -57,14 +97,10 @@ public sealed class UiRenderer : IDisposable
         UiShapes.BeginFrame();
         Textures.Sync();
         CanvasViewport? last = null;
-        var canvases = engine.Ui.CanvasesInDrawOrder;
-        for (int c = 0; c < canvases.Count; c++)
+        for (int c = 0; c < _frame.Count; c++)
         {
-            var canvas = canvases[c];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
-            var vp = canvas.ViewportFor(screen);
+            var (items, vp) = _frame[c];
             last = vp;
-            var items = canvas.BuildDrawList();
             for (int i = 0; i < items.Count; i++)
             {
                 var item = items[i];
@@ -73,6 +109,7 @@ public sealed class UiRenderer : IDisposable
                 DrawnItems++;
             }
         }
+        _frame.Clear();
         if (engine.Ui.Navigation.HighlightShown) DrawFocus(engine.Ui.Navigation.Focused!, screen);
         if (DrawLetterbox) DrawBars(last ?? CanvasViewport.Fit(Canvas.DefaultReferenceSize, screen), windowWidth, windowHeight);
         Rlgl.DrawRenderBatchActive();

@@ -101,6 +101,48 @@ public sealed class UiRendererWindowTests
         finally { Raylib.CloseWindow(); }
     }
 
+    // Behind a panel that hides the whole view the host leaves the scene undrawn: only a plain, opaque, square-cornered
+    // panel over all of the view counts.
+    [Fact]
+    public void Prepare_SaysTheViewIsCovered_OnlyByAPlainOpaquePanelOverAllOfIt()
+    {
+        if (!HasDisplay) return;
+        using var engine = new Engine();
+        var canvas = UiFactory.Canvas("Canvas");
+        UiFactory.Image(canvas.Transform, "Card", new Vector2(600, 400), UiColor.Rgb(255, 255, 255));
+        var cover = UiFactory.Panel(canvas.Transform, "Cover", UiColor.Rgb(60, 110, 255));
+        engine.Tick(1 / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "ui cover test");
+        try
+        {
+            using var fonts = FontLibrary.FromSettings(Settings.Current);
+            using var ui = new UiRenderer(fonts);
+            var view = new Rectangle(0, 0, 540, 960);
+            bool Covered()
+            {
+                engine.Tick(1 / 60f);
+                bool covered = ui.Prepare(engine, 540, 960, view);
+                Raylib.BeginDrawing();
+                ui.Draw(engine, 540, 960);
+                Raylib.EndDrawing();
+                return covered;
+            }
+
+            Assert.True(Covered());
+            cover.Color = UiColor.Rgb(60, 110, 255, 230);
+            Assert.False(Covered());
+            cover.Color = UiColor.Rgb(60, 110, 255);
+            cover.CornerRadius = 24f;
+            Assert.False(Covered());
+            cover.CornerRadius = 0f;
+            cover.GameObject.SetActive(false);
+            Assert.False(Covered());
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
     private static Raylib_cs.Image Render(Engine engine, UiRenderer ui, int w, int h, string? save)
     {
         for (int i = 0; i < 3; i++)
