@@ -28,6 +28,8 @@ internal static class ItemTemplates
     // How finely a fired item's round parts are cut, against their size on screen (see MeshRenderer.DetailScale).
     private const float InFlightDetail = 0.6f;
 
+    private static float Footprint(MeshRenderer mr) => MathF.Max(MathF.Abs(mr.Size.X), MathF.Abs(mr.Size.Z));
+
     private readonly record struct Look(string Shape, Vector3 Size, Vector4 Colour, float Damage);
 
     // Damage per category is about the mean damage of that category's objects on the shipped boards, so the items
@@ -58,7 +60,16 @@ internal static class ItemTemplates
         var kind = LevelTemplateBuilder.AddRenderers(visual, look.Shape, look.Size, look.Colour);
         // Fired items cross the screen in about a second: a coarser outline does not show at that speed, and a
         // stream of hundreds of them is the heaviest thing the battle draws.
-        foreach (var mr in visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) mr.DetailScale = InFlightDetail;
+        // In a stream the items' blobs overlap anyway: one blob per item, under its widest part, reads the same as a
+        // blob per part and keeps the stream's shadow from piling up into a dark band.
+        MeshRenderer? widest = null;
+        foreach (var mr in visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            mr.DetailScale = InFlightDetail;
+            if (mr.CastShadow && (widest == null || Footprint(mr) > Footprint(widest))) widest = mr;
+            mr.CastShadow = false;
+        }
+        if (widest != null) widest.CastShadow = true;
 
         var body = item.AddComponent<Rigidbody>();
         body.IsKinematic = true;
