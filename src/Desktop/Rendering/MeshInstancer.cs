@@ -43,6 +43,8 @@ internal sealed unsafe class MeshInstancer : IDisposable
     private readonly ShaderProgram _shader = new("instanced lit", ShaderSources.WorldInstancedVertex, ShaderSources.WorldMeshFragment);
     private readonly Dictionary<PrimitiveMesh, Group> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly List<Group> _used = new(64);
+    private float[] _distances = new float[FirstCapacity];
+    private Vector3 _eye;
 
     /// <summary>Copies added since <see cref="Begin"/>.</summary>
     public int MeshCount { get; private set; }
@@ -54,6 +56,7 @@ internal sealed unsafe class MeshInstancer : IDisposable
 
     public void Begin(in FrameLighting lighting, in Matrix4x4 viewProjection)
     {
+        _eye = lighting.ViewPosition;
         lighting.Apply(_shader);
         Raylib.SetShaderValueMatrix(_shader.Shader, _shader.Location("mvp"), RaylibMath.ToRaylib(viewProjection));
         for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
@@ -93,6 +96,7 @@ internal sealed unsafe class MeshInstancer : IDisposable
         {
             var group = _used[i];
             if (group.Count > group.Capacity) Grow(group);
+            NearFirst(group);
             Rlgl.EnableVertexArray(group.Vao);
             fixed (Instance* data = group.Instances) Rlgl.UpdateVertexBuffer(group.InstanceVbo, data, group.Count * sizeof(Instance), 0);
             Rlgl.DrawVertexArrayElementsInstanced(0, group.IndexCount, null, group.Count);
@@ -101,6 +105,14 @@ internal sealed unsafe class MeshInstancer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
+    }
+
+    // Copies nearer the eye first: where they hide farther ones, the driver's depth test then skips shading those.
+    private void NearFirst(Group group)
+    {
+        if (_distances.Length < group.Count) _distances = new float[group.Instances.Length];
+        for (int i = 0; i < group.Count; i++) _distances[i] = Vector3.DistanceSquared(group.Instances[i].Position, _eye);
+        Array.Sort(_distances, group.Instances, 0, group.Count);
     }
 
     /// <summary>The copies drawn by the last <see cref="Flush"/>, by mesh (for the benchmark that replays a frame).</summary>

@@ -75,6 +75,30 @@ public sealed class MeshInstancerWindowTests
         finally { Raylib.UnloadImage(shot); }
     }
 
+    // Nearer copies first: where they hide farther ones, the driver's depth test skips shading what they hide.
+    [Fact]
+    public void Copies_AreHandedOverNearestFirst()
+    {
+        if (!HasDisplay) return;
+        using var engine = new Engine();
+        CameraAndLight();
+        foreach (float z in new[] { 6f, -6f, 0f, 3f }) Box(new Vector3(0f, 0f, z), Vector3.One, Quaternion.Identity, Vector4.One);
+        engine.Tick(1 / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "instancer order test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            Raylib.BeginDrawing();
+            renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
+            Raylib.EndDrawing();
+            var (_, copies) = Assert.Single(renderer.Instancer.LastFrame());
+            Assert.Equal(new[] { -6f, 0f, 3f, 6f }, copies.Select(c => c.Position.Z));
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
     // The camera 10 units back looking along +z, lit from behind it.
     private static void CameraAndLight()
     {
