@@ -214,7 +214,7 @@ internal sealed class SceneRenderer : IDisposable
         var rotation = t.Rotation;
         var position = t.Position + Vector3.Transform(r.Offset * worldScale, rotation);
         var size = r.Size;
-        int level = GpuMeshes.LevelFor(PixelsAcross(size * worldScale, position) * r.DetailScale);
+        int level = DetailLevel(r, size * worldScale, position);
         var mesh = r.Shape == PrimitiveShape.Capsule ? _meshes.Capsule(size, level, out size) : _meshes.Get(r.Shape, level);
         _instancer.Add(mesh, size * worldScale, rotation, position, RaylibMath.ToColor(r.Color));
         DrawnMeshes++;
@@ -234,7 +234,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var size = r.Size;
         var world = r.Transform.LocalToWorld;
-        int level = GpuMeshes.LevelFor(PixelsAcross(size * r.Transform.LossyScale, r.Transform.Position) * r.DetailScale);
+        int level = DetailLevel(r, size * r.Transform.LossyScale, r.Transform.Position);
         var mesh = r.Shape == PrimitiveShape.Capsule ? _meshes.Capsule(size, level, out size).Gpu : _meshes.Get(r.Shape, level).Gpu;
 
         float unlit = r.Unlit ? 1f : 0f;
@@ -290,6 +290,8 @@ internal sealed class SceneRenderer : IDisposable
             if (Vector4.Dot(_planes[i], p) < -radius) return true;
         return false;
     }
+
+    private int DetailLevel(MeshRenderer r, Vector3 worldSize, Vector3 centre) => GpuMeshes.LevelFor(PixelsAcross(worldSize, centre) * r.DetailScale);
 
     /// <summary>Rough width on screen in pixels of a shape of world <paramref name="size"/> at <paramref name="centre"/>.</summary>
     private float PixelsAcross(Vector3 size, Vector3 centre)

@@ -48,7 +48,7 @@ internal sealed class ShadowRenderer : IDisposable
             if (centre.Y < top - 0.02f || height > 6f) continue;
             var at = new Vector2(centre.X, centre.Z) + push * (MathF.Max(0f, height) + size.Y * 0.5f) * 0.3f;
             if (MathF.Abs(at.X - boardCentre.X) > half.X || MathF.Abs(at.Y - boardCentre.Y) > half.Y) continue;
-            float radius = MathF.Max(size.X, size.Z) * 0.72f * (1f + MathF.Max(0f, height) * 0.12f);
+            float radius = MathF.Max(size.X, size.Z) * MeshRenderer.ShadowReach * (1f + MathF.Max(0f, height) * 0.12f);
             float fade = Math.Clamp(1f - MathF.Max(0f, height) / 6f, 0f, 1f);
             byte alpha = (byte)(255f * Strength * fade);
             if (alpha == 0) continue;

@@ -59,21 +59,23 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public bool Prepare(Engine engine, int windowWidth, int windowHeight, Rectangle view)
     {
-        var screen = new Vector2(windowWidth, windowHeight);
+        Resolve(engine, new Vector2(windowWidth, windowHeight));
+        foreach (var (items, vp) in _frame)
+            for (int i = 0; i < items.Count; i++)
+                if (Covers(items[i], vp, view)) return true;
+        return false;
+    }
+
+    private void Resolve(Engine engine, Vector2 screen)
+    {
         _frame.Clear();
-        bool covered = false;
         var canvases = engine.Ui.CanvasesInDrawOrder;
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
-            var vp = canvas.ViewportFor(screen);
-            var items = canvas.BuildDrawList();
-            _frame.Add((items, vp));
-            for (int i = 0; i < items.Count && !covered; i++) covered = Covers(items[i], vp, view);
+            if (canvas.IsActiveAndEnabled && canvas.IsRoot) _frame.Add((canvas.BuildDrawList(), canvas.ViewportFor(screen)));
         }
         _prepared = true;
-        return covered;
     }
 
     private static bool Covers(in UiDrawItem item, CanvasViewport vp, Rectangle view)
@@ -88,7 +90,7 @@ public sealed class UiRenderer : IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var screen = new Vector2(windowWidth, windowHeight);
-        if (!_prepared) Prepare(engine, windowWidth, windowHeight, default);
+        if (!_prepared) Resolve(engine, screen);
         _prepared = false;
         DrawnItems = 0;
         Rlgl.DrawRenderBatchActive();

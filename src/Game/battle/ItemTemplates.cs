@@ -58,10 +58,9 @@ internal static class ItemTemplates
         var visual = new GameObject("Visual", item.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, -look.Size.Y / 2f, 0f);
         var kind = LevelTemplateBuilder.AddRenderers(visual, look.Shape, look.Size, look.Colour);
-        // Fired items cross the screen in about a second: a coarser outline does not show at that speed, and a
-        // stream of hundreds of them is the heaviest thing the battle draws.
-        // In a stream the items' blobs overlap anyway: one blob per item, under its widest part, reads the same as a
-        // blob per part and keeps the stream's shadow from piling up into a dark band.
+        // A stream of hundreds of fired items is the heaviest thing the battle draws. They cross the screen in about a
+        // second, too fast for a coarser outline to show; and in a stream their blobs overlap anyway, so one blob per
+        // item, under its widest part, reads the same as one per part without piling up into a dark band.
         MeshRenderer? widest = null;
         foreach (var mr in visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

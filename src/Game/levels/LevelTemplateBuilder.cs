@@ -111,7 +111,7 @@ public static class LevelTemplateBuilder
     /// Which parts of a compound keep their own blob shadow: a part that rests over a wider one, its blob wholly
     /// inside the wider part's (a head on a body, a lid on a barrel), is left without, as the two blobs would only
     /// darken each other. A part under a wider one keeps its blob: a trunk's is what grounds a tree under its
-    /// crown. The blob's reach is the one the renderer gives it, 0.72 of the part's wider side.
+    /// crown. The blob's reach is the renderer's, <see cref="MeshRenderer.ShadowReach"/> of the part's wider side.
     /// </summary>
     internal static void ShadowCasters(IReadOnlyList<ShapePart> parts, Vector3 size, Span<bool> casts)
     {
@@ -133,7 +133,7 @@ public static class LevelTemplateBuilder
     private static (Vector2 Centre, float Reach, float Bottom) Footprint(ShapePart part, Vector3 size)
     {
         var extent = part.Extent * size;
-        return (new Vector2(part.Centre.X * size.X, part.Centre.Z * size.Z), 0.72f * MathF.Max(MathF.Abs(extent.X), MathF.Abs(extent.Z)),
+        return (new Vector2(part.Centre.X * size.X, part.Centre.Z * size.Z), MeshRenderer.ShadowReach * MathF.Max(MathF.Abs(extent.X), MathF.Abs(extent.Z)),
             (part.Centre.Y - part.Extent.Y * 0.5f) * size.Y);
     }
 

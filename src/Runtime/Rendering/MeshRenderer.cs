@@ -23,6 +23,8 @@ public sealed class MeshRenderer : Component
     public Vector2 TextureOffset { get; set; }
     /// <summary>Casts a soft blob shadow on the ground; default true.</summary>
     public bool CastShadow { get; set; } = true;
+    /// <summary>How far a resting shape's blob reaches from its centre, as a share of its wider side across the ground.</summary>
+    public const float ShadowReach = 0.72f;
     /// <summary>Skip lighting (effects, glows); default false.</summary>
     public bool Unlit { get; set; }
     /// <summary>
