@@ -27,6 +27,13 @@ internal static unsafe class GlFence
         return fence;
     }
 
+    /// <summary>Hands everything drawn so far to the driver without marking it, so that it can start on it.</summary>
+    public static void Flush()
+    {
+        if (!_looked) Look();
+        if (_flush != null) _flush();
+    }
+
     /// <summary>Whether the driver has finished the drawing before <paramref name="fence"/>; true for zero.</summary>
     public static bool IsDone(IntPtr fence) => fence == IntPtr.Zero || _clientWaitSync(fence, 0, 0) != TimeoutExpired;
 

@@ -22,6 +22,15 @@ internal sealed unsafe class MeshInstancer : IDisposable
     private const uint InstancePosition = 10, InstanceScale = 11, InstanceRotation = 12, InstanceColor = 13;
     private const int FirstCapacity = 256;
 
+    /// <summary>
+    /// Triangles handed over between flushes. A software driver only bins triangles while the calls come in and
+    /// rasterises them on its other threads after a flush, so without one the whole scene's fill waited for the
+    /// last call. Flushing after every mesh cost more than it won: each flush stores and reloads the tiles it
+    /// touched. A few thousand triangles a time kept the fill about a third behind the calls in the 400-item
+    /// battle, and a hardware driver only submits its command buffer earlier.
+    /// </summary>
+    public const int HandOverTriangles = 5000;
+
     /// <summary>One copy of a mesh: where it is, how large, how turned and its colour.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public struct Instance
@@ -52,6 +61,9 @@ internal sealed unsafe class MeshInstancer : IDisposable
     /// <summary>Draw calls made by the last <see cref="Flush"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Times the last <see cref="Flush"/> handed its work to the driver before it ended.</summary>
+    public int HandOvers { get; private set; }
+
     public bool Valid => _shader.Valid;
 
     public void Begin(in FrameLighting lighting, in Matrix4x4 viewProjection)
@@ -61,7 +73,7 @@ internal sealed unsafe class MeshInstancer : IDisposable
         Raylib.SetShaderValueMatrix(_shader.Shader, _shader.Location("mvp"), RaylibMath.ToRaylib(viewProjection));
         for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
         _used.Clear();
-        MeshCount = DrawCalls = 0;
+        MeshCount = DrawCalls = HandOvers = 0;
     }
 
     /// <summary>
@@ -92,6 +104,7 @@ internal sealed unsafe class MeshInstancer : IDisposable
         // Every copy is opaque: blending would only cost a read of each pixel it covers.
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(_shader.Shader.Id);
+        int unflushed = 0;
         for (int i = 0; i < _used.Count; i++)
         {
             var group = _used[i];
@@ -101,6 +114,13 @@ internal sealed unsafe class MeshInstancer : IDisposable
             fixed (Instance* data = group.Instances) Rlgl.UpdateVertexBuffer(group.InstanceVbo, data, group.Count * sizeof(Instance), 0);
             Rlgl.DrawVertexArrayElementsInstanced(0, group.IndexCount, null, group.Count);
             DrawCalls++;
+            unflushed += group.IndexCount / 3 * group.Count;
+            if (unflushed >= HandOverTriangles)
+            {
+                GlFence.Flush();
+                HandOvers++;
+                unflushed = 0;
+            }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

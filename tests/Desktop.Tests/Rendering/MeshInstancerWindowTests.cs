@@ -99,6 +99,45 @@ public sealed class MeshInstancerWindowTests
         finally { Raylib.CloseWindow(); }
     }
 
+    /// <summary>
+    /// The driver is given the work every few thousand triangles, so that its rasteriser can start before the
+    /// last call, and not after every mesh: enough boxes (12 triangles each) to pass the mark make one hand-over,
+    /// and three meshes of small round things far short of it make none of their own.
+    /// </summary>
+    [Fact]
+    public void Work_IsHandedOverEveryFewThousandTriangles_NotEveryMesh()
+    {
+        if (!HasDisplay) return;
+        using var engine = new Engine();
+        CameraAndLight();
+        int boxes = MeshInstancer.HandOverTriangles / 12 + 1;
+        for (int i = 0; i < boxes; i++) Box(new Vector3(i % 10 * 0.1f, 0f, i / 10 * 0.1f), Vector3.One * 0.05f, Quaternion.Identity, Vector4.One);
+        foreach (var shape in new[] { PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone })
+            for (int i = 0; i < 40; i++)
+            {
+                var go = new GameObject(shape.ToString());
+                go.Transform.Position = new Vector3(i % 10 * 0.3f - 1.5f, 1f, i / 10 * 0.3f);
+                go.Transform.LocalScale = Vector3.One * 0.05f;
+                go.AddComponent<MeshRenderer>().Shape = shape;
+            }
+        engine.Tick(1 / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "instancer hand-over test");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            Raylib.BeginDrawing();
+            renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
+            Raylib.EndDrawing();
+            int roundTriangles = renderer.Instancer.LastFrame().Where(m => m.Instances.Length == 40).Sum(m => m.Mesh.Indices.Length / 3 * 40);
+            Assert.InRange(roundTriangles, 1, MeshInstancer.HandOverTriangles - 1);
+            Assert.Equal(4, renderer.DrawCalls);
+            Assert.Equal(1, renderer.Instancer.HandOvers);
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
     // The camera 10 units back looking along +z, lit from behind it.
     private static void CameraAndLight()
     {
