@@ -127,7 +127,9 @@ internal static class ShaderSources
             vec2 xz = fragPosition.xz;
             float alpha = 1.0;
             vec3 base;
-            if (opening.z > 0.0)
+            // Only the top face is cut: an opening over the board's edge notches the top, and the side below it
+            // stays whole rather than showing a slot into the board.
+            if (opening.z > 0.0 && n.y > 0.5)
             {
                 float d = length(xz - opening.xy);
                 float aa = max(fwidth(d), 1e-4);
