@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Gameplay;
+using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
@@ -30,11 +31,15 @@ namespace SinkholeSiege.Bench;
 public class BattleFrameBench
 {
     private const int TapFrames = 48;
+    private const float Pool = 1e9f;
     /// <summary>
     /// Items per launcher; default 400. Taps of ten every 0.8 s, and past 10 s the automatic stream of one a frame,
     /// fire while they last; the allocation probe sets enough for its whole run, so that every frame it measures streams.
     /// </summary>
     public int Stock { get; set; } = 400;
+
+    /// <summary>The level fought on; default null, the first of the level order (a truck to fill). On a monster level the items hit the monster.</summary>
+    public string? Board { get; set; }
     private Engine _engine = null!;
     private int _frame;
 
@@ -42,6 +47,11 @@ public class BattleFrameBench
     public void Setup()
     {
         Settings.Current = new Settings();
+        if (Board != null)
+        {
+            Settings.Current.Set("isTestLevel", "true");
+            Settings.Current.Set("levelIntTest", LevelOrderReader.ReadFile(BenchContent.Find()).ToList().IndexOf(Board).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         Log.Sink = null;
         Log.Enabled = false;
         _engine = new Engine(seed: 7);
@@ -57,14 +67,19 @@ public class BattleFrameBench
         ui.upgradePanel?.SetActive(false);
         GameManager.inst!.currentState = GameState.Pause;
         ui.ReviveTimerNoThanks();
+        // A pool too large to empty: the monster takes its health from the level when it enters. It stays where it
+        // enters, so that it never reaches the hole and ends the battle.
+        GameManager.inst.currentLevel!.targetDamage = Pool;
+        if (battle.monster != null) battle.monster.defaultSpeed = battle.monster.highSpeed = 0f;
         for (int i = 0; i < 120; i++) _engine.Tick(1f / 60f);
-        battle.health = float.MaxValue;
+        battle.health = Pool;
         // Warm up into the steady battle: the taps, then the automatic stream from every launcher (it starts
         // MonsterManager.AutoFireDelay into the battle) for five seconds, while the physics step's working lists
         // grow to the number of items awake at once.
         int warmUp = (int)((MonsterManager.AutoFireDelay + 5f) * 60f);
         for (int i = 0; i < warmUp; i++) Frame();
-        if (battle.monsterState == MonsterState.Dead || battle.currentHealthSlider is not { Value: > 0f })
+        bool hitting = battle.FightsMonster ? battle.monster!.health < Pool : battle.currentHealthSlider is { Value: > 0f };
+        if (battle.monsterState == MonsterState.Dead || !hitting)
             throw new InvalidOperationException("The battle should be running and hitting during the benchmark.");
     }
 

@@ -10,17 +10,19 @@ namespace SinkholeSiege.Bench;
 /// behind them: the runtime's allocation samples (one about every 100 KB allocated) name the type that crossed
 /// the mark, so a type that allocates every frame shows up after a long enough run. Run with
 /// <c>dotnet run -c Release --project bench -- --allocations [frames]</c>; default 60,000 frames of each board and
-/// of the battle. The collection line sums every board; a line per board follows it.
+/// of the battle. The collection line sums every board; a line per board follows it. The battle is measured on
+/// the first board, where the items land in a truck, and on the first monster level, where they hit the monster
+/// (a burst of sparks for each hit made a copy of the effect and cost 65 KB a frame until one copy was reused).
 /// </summary>
 public static class FrameAllocationProbe
 {
     /// <summary>Measures <paramref name="frames"/> frames of the collection (unless <paramref name="battleOnly"/>) and of the battle.</summary>
     public static void Run(int frames, bool battleOnly = false)
     {
+        var names = SinkholeSiege.Game.Levels.LevelOrderReader.ReadFile(BenchContent.Find());
         if (!battleOnly)
         {
             var boards = new List<Figures>();
-            var names = SinkholeSiege.Game.Levels.LevelOrderReader.ReadFile(BenchContent.Find());
             foreach (string board in names)
             {
                 var collection = new CollectionFrameBench { Board = board };
@@ -32,31 +34,40 @@ public static class FrameAllocationProbe
             for (int i = 0; i < boards.Count; i++) Print("  " + names[i], boards[i]);
         }
 
-        // Every launcher streams for the whole run: one item a frame past the automatic fire, which starts within the warm-up.
-        var battle = new BattleFrameBench { Stock = frames + 1000 };
-        battle.Setup();
-        Report("battle", frames, () => battle.BattleFrame());
-        MeasureCopy(battle);
-        battle.Cleanup();
+        // Every launcher streams for the whole run: one item a frame past the automatic fire, which starts within the
+        // warm-up. On the first board the items land in the truck; on the first monster level they hit the monster.
+        var library = new SinkholeSiege.Game.Levels.LevelTemplateLibrary(Path.Combine(BenchContent.Find(), "levels"));
+        string[] fought = { names[0], names.First(n => library.Read(n).isMonsterLevel) };
+        var battles = new List<Figures>();
+        int copyBytes = 0;
+        var types = new Dictionary<string, int>();
+        foreach (string board in fought)
+        {
+            var battle = new BattleFrameBench { Stock = frames + 1000, Board = board };
+            battle.Setup();
+            using (var samples = new AllocationSamples())
+            {
+                battles.Add(Measure(frames, () => battle.BattleFrame()));
+                foreach (var (type, count) in samples.ByType) types[type] = types.GetValueOrDefault(type) + count;
+            }
+            if (board == fought[0]) copyBytes = MeasureCopy(battle);
+            battle.Cleanup();
+        }
+        Print("battle", battles[0]);
+        Print($"battle on a monster level ({fought[1]})", battles[1]);
+        foreach (var (type, count) in types.OrderByDescending(p => p.Value).Take(12))
+            Console.WriteLine($"  {count,5} samples  {type}");
+        Console.WriteLine($"copy of a fired item's template: {copyBytes} bytes");
     }
 
     // A fired item is a copy of its launcher's template: made and woken, measured before a physics step takes it in.
-    private static void MeasureCopy(BattleFrameBench battle)
+    private static int MeasureCopy(BattleFrameBench battle)
     {
         const int copies = 200;
         var template = battle.FiredItemTemplate;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < copies; i++) SinkholeSiege.Runtime.Scene.GameObject.Destroy(SinkholeSiege.Runtime.Scene.GameObject.Instantiate(template));
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"copy of a fired item's template: {bytes / copies} bytes");
-    }
-
-    private static void Report(string name, int frames, Action frame)
-    {
-        using var samples = new AllocationSamples();
-        Print(name, Measure(frames, frame));
-        foreach (var (type, count) in samples.ByType.OrderByDescending(p => p.Value).Take(12))
-            Console.WriteLine($"  {count,5} samples  {type}");
+        return (int)((GC.GetAllocatedBytesForCurrentThread() - before) / copies);
     }
 
     private static Figures Measure(int frames, Action frame)

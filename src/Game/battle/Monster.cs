@@ -29,9 +29,6 @@ public sealed class Monster : Component
     /// <summary>Distance to the hole within which the monster slows and restarts the automatic-fire countdown.</summary>
     public const float NearRange = 7f;
 
-    /// <summary>Seconds a hit effect stays in the scene.</summary>
-    public const float HitEffectSeconds = 2f;
-
     /// <summary>Hit effect made at each hit (scene data).</summary>
     public GameObject? particleObj;
 
@@ -173,7 +170,7 @@ public sealed class Monster : Component
     {
         // A dropped item touches with the solid shape on its child: the item is the body's object.
         var go = other.GameObject.CompareTag(Tags.Obstacle) ? other.AttachedRigidbody?.GameObject ?? other.GameObject : other.GameObject;
-        Log.Info("MonstarCollide:" + go.Tag);
+        Log.Info(CollideLine(go.Tag));
         var battle = MonsterManager.inst;
         switch (go.Tag)
         {
@@ -199,6 +196,15 @@ public sealed class Monster : Component
                 GameObject.Destroy(go);
                 break;
         }
+    }
+
+    // The contact's log line for each tag, made once: a stream brings several contacts a frame.
+    private static readonly Dictionary<string, string> CollideLines = new();
+
+    private static string CollideLine(string tag)
+    {
+        if (!CollideLines.TryGetValue(tag, out var line)) CollideLines[tag] = line = "MonstarCollide:" + tag;
+        return line;
     }
 
     /// <summary>
@@ -275,13 +281,34 @@ public sealed class Monster : Component
     /// <summary>The monster has been set up for this battle (it waits hidden until then).</summary>
     public bool InBattle => GameObject.ActiveSelf;
 
-    /// <summary>Makes a copy of <paramref name="effect"/> at <paramref name="position"/> and removes it 2 s later.</summary>
+    /// <summary>
+    /// The burst of <paramref name="effect"/> at <paramref name="position"/>. A stream lands several hits a frame,
+    /// and a copy of the effect for each (over a kilobyte with its particles) made the battle allocate tens of
+    /// kilobytes a frame; so the first hit makes one copy and later hits move it and emit its burst again. Its
+    /// particles live in the world, so the bursts of earlier hits fly on where they started.
+    /// </summary>
     public void CreateHitParticle(GameObject? effect, Vector3 position)
     {
         if (effect == null) return;
+        if (_hitEffect is { IsDestroyed: false } && ReferenceEquals(_hitEffectTemplate, effect))
+        {
+            _hitEffect.Transform.Position = position;
+            foreach (var sparks in _hitSparks) sparks.Emit(sparks.BurstCount);
+            return;
+        }
         var copy = GameObject.Instantiate(effect);
         copy.Transform.Position = position;
+        _hitSparks = copy.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+        // Room for the bursts of every hit that lands while the first is in the air.
+        foreach (var sparks in _hitSparks) sparks.MaxParticles = Math.Max(sparks.MaxParticles, sparks.BurstCount * HitBurstsInTheAir);
         if (!copy.ActiveSelf) copy.SetActive(true);
-        GameObject.Destroy(copy, HitEffectSeconds);
+        _hitEffect = copy;
+        _hitEffectTemplate = effect;
     }
+
+    /// <summary>Bursts of hit sparks in the air at once that the effect has room for: four launchers at one hit a frame for half a second.</summary>
+    public const int HitBurstsInTheAir = 120;
+
+    private GameObject? _hitEffect, _hitEffectTemplate;
+    private List<ParticleEffect> _hitSparks = new();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Hole;
+using SinkholeSiege.Runtime.Animation;
 
 namespace SinkholeSiege.Game.Tests.Battle;
 
@@ -110,5 +111,34 @@ public sealed class MonsterTests
         Assert.Equal(health - 10 * damage, monster.health, 2);
         Assert.Equal(0, rig.ItemsOf(launcher));
         Assert.Equal(0, rig.Count("Triggered with dolchu"));
+    }
+
+    // A stream lands several hits a frame: every hit bursts into sparks where it lands, all from one copy of the
+    // effect, and a later burst leaves the sparks of earlier ones flying.
+    [Fact]
+    public void EveryHit_BurstsIntoSparks_FromOneCopyOfTheEffect()
+    {
+        var (rig, monster) = StartMonsterBattle(10, 0, 0, 0);
+        using var _ = rig;
+        monster.targetPos = PlayerControler.inst!.Transform.Position + new Vector3(0f, 0f, 2.6f);
+        monster.Transform.Position = monster.targetPos;
+        rig.Tick(3);
+        float health = monster.health;
+        var burst = monster.particleObj!.GetComponent<ParticleEffect>()!.BurstCount;
+        rig.Tap(rig.Launcher());
+        int mostSparks = 0, hitFrames = 0;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            float before = monster.health;
+            rig.Tick();
+            if (monster.health < before) hitFrames++;
+            foreach (var root in SinkholeSiege.Runtime.Engine.Current.Scenes.ActiveScene.Roots)
+                if (root.GetComponent<ParticleEffect>() is { } sparks && root.Name.StartsWith(monster.particleObj.Name, StringComparison.Ordinal))
+                    mostSparks = Math.Max(mostSparks, sparks.AliveCount);
+        }
+        Assert.True(monster.health < health);
+        Assert.True(hitFrames >= 2, $"the hits should come over several frames ({hitFrames})");
+        Assert.Single(SinkholeSiege.Runtime.Engine.Current.Scenes.ActiveScene.Roots, r => r.Name.StartsWith(monster.particleObj.Name, StringComparison.Ordinal));
+        Assert.True(mostSparks > burst, $"bursts of several hits should fly at once ({mostSparks} sparks)");
     }
 }
