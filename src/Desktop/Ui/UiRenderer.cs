@@ -60,10 +60,7 @@ public sealed class UiRenderer : IDisposable
     public bool Prepare(Engine engine, int windowWidth, int windowHeight, Rectangle view)
     {
         Resolve(engine, new Vector2(windowWidth, windowHeight));
-        foreach (var (items, vp) in _frame)
-            for (int i = 0; i < items.Count; i++)
-                if (Covers(items[i], vp, view)) return true;
-        return false;
+        return LastCover(view).Canvas >= 0;
     }
 
     private void Resolve(Engine engine, Vector2 screen)
@@ -76,6 +73,18 @@ public sealed class UiRenderer : IDisposable
             if (canvas.IsActiveAndEnabled && canvas.IsRoot) _frame.Add((canvas.BuildDrawList(), canvas.ViewportFor(screen)));
         }
         _prepared = true;
+    }
+
+    // The last plain opaque widget of the frame that covers all of an area (window pixels); (-1, -1) when none does.
+    private (int Canvas, int Item) LastCover(Rectangle area)
+    {
+        for (int c = _frame.Count - 1; c >= 0; c--)
+        {
+            var (items, vp) = _frame[c];
+            for (int i = items.Count - 1; i >= 0; i--)
+                if (Covers(items[i], vp, area)) return (c, i);
+        }
+        return (-1, -1);
     }
 
     private static bool Covers(in UiDrawItem item, CanvasViewport vp, Rectangle view)
@@ -99,11 +108,15 @@ public sealed class UiRenderer : IDisposable
         UiShapes.BeginFrame();
         Textures.Sync();
         CanvasViewport? last = null;
+        // Widgets under one that covers the whole window do not show: the home screen under the start-up splash.
+        var (firstCanvas, firstItem) = LastCover(new Rectangle(0, 0, windowWidth, windowHeight));
+        if (firstCanvas < 0) firstCanvas = firstItem = 0;
         for (int c = 0; c < _frame.Count; c++)
         {
             var (items, vp) = _frame[c];
             last = vp;
-            for (int i = 0; i < items.Count; i++)
+            if (c < firstCanvas) continue;
+            for (int i = c == firstCanvas ? firstItem : 0; i < items.Count; i++)
             {
                 var item = items[i];
                 if (item.Graphic is UiImage img) DrawImage(img, item, vp);

@@ -101,8 +101,9 @@ public sealed class UiRendererWindowTests
         finally { Raylib.CloseWindow(); }
     }
 
-    // Behind a panel that hides the whole view the host leaves the scene undrawn: only a plain, opaque, square-cornered
-    // panel over all of the view counts.
+    // Behind a panel that hides the whole view the host leaves the scene undrawn, and the widgets under it are not
+    // drawn either (the home screen under the start-up splash): only a plain, opaque, square-cornered panel over
+    // all of the view counts. A card under the cover and a label on it: three widgets, or two when covered.
     [Fact]
     public void Prepare_SaysTheViewIsCovered_OnlyByAPlainOpaquePanelOverAllOfIt()
     {
@@ -111,6 +112,7 @@ public sealed class UiRendererWindowTests
         var canvas = UiFactory.Canvas("Canvas");
         UiFactory.Image(canvas.Transform, "Card", new Vector2(600, 400), UiColor.Rgb(255, 255, 255));
         var cover = UiFactory.Panel(canvas.Transform, "Cover", UiColor.Rgb(60, 110, 255));
+        UiFactory.Image(canvas.Transform, "Label", new Vector2(200, 80), UiColor.Rgb(255, 200, 0));
         engine.Tick(1 / 60f);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -120,25 +122,25 @@ public sealed class UiRendererWindowTests
             using var fonts = FontLibrary.FromSettings(Settings.Current);
             using var ui = new UiRenderer(fonts);
             var view = new Rectangle(0, 0, 540, 960);
-            bool Covered()
+            (bool Covered, int Drawn) Frame()
             {
                 engine.Tick(1 / 60f);
                 bool covered = ui.Prepare(engine, 540, 960, view);
                 Raylib.BeginDrawing();
                 ui.Draw(engine, 540, 960);
                 Raylib.EndDrawing();
-                return covered;
+                return (covered, ui.DrawnItems);
             }
 
-            Assert.True(Covered());
+            Assert.Equal((true, 2), Frame());
             cover.Color = UiColor.Rgb(60, 110, 255, 230);
-            Assert.False(Covered());
+            Assert.Equal((false, 3), Frame());
             cover.Color = UiColor.Rgb(60, 110, 255);
             cover.CornerRadius = 24f;
-            Assert.False(Covered());
+            Assert.Equal((false, 3), Frame());
             cover.CornerRadius = 0f;
             cover.GameObject.SetActive(false);
-            Assert.False(Covered());
+            Assert.Equal((false, 2), Frame());
         }
         finally { Raylib.CloseWindow(); }
     }
