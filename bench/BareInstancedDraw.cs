@@ -90,11 +90,19 @@ internal sealed unsafe class BareInstancedDraw : IDisposable
     {
         Raylib.SetShaderValueMatrix(_shader, _mvp, Matrix4x4.Transpose(viewProjection));
         Rlgl.EnableShader(_shader.Id);
+        // Handed to the driver every few thousand triangles, as the game does, so that its rasteriser starts early.
+        int unflushed = 0;
         foreach (var (vao, buffers, indices, copies) in _meshes)
         {
             Rlgl.EnableVertexArray(vao);
             fixed (MeshInstancer.Instance* data = copies) Rlgl.UpdateVertexBuffer(buffers[3], data, copies.Length * sizeof(MeshInstancer.Instance), 0);
             Rlgl.DrawVertexArrayElementsInstanced(0, indices, null, copies.Length);
+            unflushed += indices / 3 * copies.Length;
+            if (unflushed >= MeshInstancer.HandOverTriangles)
+            {
+                GlFence.Flush();
+                unflushed = 0;
+            }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
