@@ -47,7 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _reportedAway;
     private const int StatsWarmUpFrames = 30;
     private int _frames;
-    private const int CoveredSceneInterval = 16;
+    private const int CoveredSceneInterval = 60;
     private long _allocatedAtWarmUp, _allocatedAtEnd;
     private int _collectionsAtWarmUp;
     private TimeSpan _cpuAtWarmUp, _cpuAtEnd;
@@ -303,7 +303,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         _stats.Mark(FrameStats.Part.Input, _pacer.Now);
         // Behind a panel that hides it all (the splash, a video) the scene would only be painted over. It is still
-        // drawn now and then, so that what a first frame of it needs (new meshes' uploads, the driver's first shader
+        // drawn once a second, so that what a first frame of it needs (new meshes' uploads, the driver's first shader
         // variants) is done while hidden: left to the frame the splash goes, that one frame took about 30 ms.
         if (!_ui!.Prepare(_engine, w, h, view) || _frames % CoveredSceneInterval == 0) _renderer!.Draw(_engine, view);
         _input.Poll();
