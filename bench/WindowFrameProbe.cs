@@ -13,12 +13,19 @@ namespace SinkholeSiege.Bench;
 /// step, the scene and the widgets handed to OpenGL, the wait for the driver's fill and the swap) is timed. Scenes: the largest board with the hole
 /// circling (as shipped and grown to more objects, <see cref="ScaleProbe.Grow"/>) and the battle with 400 items in
 /// flight. Prints per scene the work's median and 99th percentile, the processor time per frame on all threads
-/// (where a software driver's rasteriser threads show) and the gen-0 collections of the run. Needs a display:
+/// (where a software driver's rasteriser threads show), the mean of each part of the work (game step, scene, widgets,
+/// fill wait, swap: where a change has to look) and the gen-0 collections of the run. Needs a display:
 /// <c>dotnet run -c Release --project bench -- --window [frames]</c> (default 1,200 a scene).
 /// </summary>
 public static class WindowFrameProbe
 {
     private const int Width = 540, Height = 960, WarmUpFrames = 60, BattleFrames = 240;
+
+    /// <summary>The parts of a frame's work, in the order <see cref="Frame"/> runs them.</summary>
+    private enum Part { Step, Scene, Widgets, Fill, Swap }
+
+    // Stopwatch ticks spent in each part over the measured frames.
+    private static readonly long[] PartTicks = new long[Enum.GetValues<Part>().Length];
 
     public static void Run(int frames)
     {
@@ -27,8 +34,8 @@ public static class WindowFrameProbe
         Raylib.SetTargetFPS(0);
         try
         {
-            Console.WriteLine("| scene | work median ms | p99 ms | processor ms per frame | gen-0 collections | meshes |");
-            Console.WriteLine("|---|---|---|---|---|---|");
+            Console.WriteLine("| scene | work median ms | p99 ms | mean ms: step / scene / widgets / fill wait / swap | processor ms per frame | gen-0 collections | meshes |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
             foreach (int n in new[] { 0, 500, 1000, 2000 })
             {
                 var bench = new CollectionFrameBench { Board = "mega_farm", ObjectCount = n };
@@ -55,6 +62,7 @@ public static class WindowFrameProbe
         var times = new double[frames];
         using var self = Process.GetCurrentProcess();
         var cpu = self.TotalProcessorTime;
+        Array.Clear(PartTicks);
         int collections = GC.CollectionCount(0);
         long beat = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
@@ -69,23 +77,36 @@ public static class WindowFrameProbe
         self.Refresh();
         double cpuPerFrame = (self.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         Array.Sort(times);
+        string parts = string.Join(" / ", PartTicks.Select(t => (t * 1000.0 / Stopwatch.Frequency / frames).ToString("0.00", CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {name} | {times[frames / 2]:0.00} | {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00} | {cpuPerFrame:0.0} | {collections} | {renderer.DrawnMeshes} in {renderer.DrawCalls} calls |"));
+            $"| {name} | {times[frames / 2]:0.00} | {times[Math.Min(frames - 1, frames * 99 / 100)]:0.00} | {parts} | {cpuPerFrame:0.0} | {collections} | {renderer.DrawnMeshes} in {renderer.DrawCalls} calls |"));
+    }
+
+    private static void Mark(Part part, ref long mark)
+    {
+        long now = Stopwatch.GetTimestamp();
+        PartTicks[(int)part] += now - mark;
+        mark = now;
     }
 
     private static double Frame(Engine engine, SceneRenderer renderer, UiRenderer ui, Action step)
     {
-        long start = Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp(), mark = start;
         step();
+        Mark(Part.Step, ref mark);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         renderer.Draw(engine, new Rectangle(0, 0, Width, Height));
+        Mark(Part.Scene, ref mark);
         ui.Draw(engine, Width, Height);
         Rlgl.DrawRenderBatchActive();
+        Mark(Part.Widgets, ref mark);
         var fence = GlFence.Submit();
         while (!GlFence.IsDone(fence)) Thread.SpinWait(100);
         GlFence.Delete(fence);
+        Mark(Part.Fill, ref mark);
         Raylib.EndDrawing();
+        Mark(Part.Swap, ref mark);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }
