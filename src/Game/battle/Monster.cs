@@ -82,6 +82,11 @@ public sealed class Monster : Component
 
     private GameObject? _shown;
 
+    // The hit jolt's progress, driven from Update: a tween per hit grew the tween pool whenever a stream landed
+    // more hits in one frame than ever before. Seconds eased so far; negative when no jolt runs.
+    private float _joltElapsed = -1f;
+    private long _joltFrame;
+
     /// <summary>
     /// Places and arms the monster: the level's variant and its full health bar, the hole moved to x = 0 with its
     /// mover off for a frame, the monster 20 units ahead of it with a dynamic body that keeps upright, the camera
@@ -146,6 +151,7 @@ public sealed class Monster : Component
 
     protected override void Update()
     {
+        EaseJolt();
         Aim();
         var battle = MonsterManager.inst;
         if (battle == null || battle.monsterState != MonsterState.Walk) return;
@@ -225,7 +231,7 @@ public sealed class Monster : Component
         }
 
         Log.Info("Monster Dead.......");
-        _shown?.Transform.KillTweens(complete: false);
+        _joltElapsed = -1f;
         if (_shown != null) _shown.Transform.LocalScale = Vector3.One;
         if (currentHealthSlider?.Transform.Parent is { } barParent) barParent.GameObject.SetActive(false);
         animMonster?.SetTrigger("Die");
@@ -269,13 +275,23 @@ public sealed class Monster : Component
         aimPoint.Position = chest + ahead / distance * lead;
     }
 
+    // A later hit starts the jolt again from its peak.
     private void Jolt()
     {
-        var t = _shown?.Transform;
-        if (t == null) return;
-        t.KillTweens(complete: false);
-        t.LocalScale = new Vector3(HitJolt);
-        t.ScaleTo(1f, HitJoltSeconds).SetLink(_shown!);
+        if (_shown == null) return;
+        _shown.Transform.LocalScale = new Vector3(HitJolt);
+        _joltElapsed = 0f;
+        _joltFrame = Time.frameCount;
+    }
+
+    // Eases the jolt back to 1 on the tweens' default curve, from the frame after the hit on.
+    private void EaseJolt()
+    {
+        if (_joltElapsed < 0f || _shown == null || _joltFrame == Time.frameCount) return;
+        _joltElapsed += Time.deltaTime;
+        float k = Easing.Evaluate(Ease.OutQuad, _joltElapsed / HitJoltSeconds);
+        _shown.Transform.LocalScale = Vector3.Lerp(new Vector3(HitJolt), Vector3.One, k);
+        if (_joltElapsed >= HitJoltSeconds) _joltElapsed = -1f;
     }
 
     /// <summary>The monster has been set up for this battle (it waits hidden until then).</summary>

@@ -141,4 +141,37 @@ public sealed class MonsterTests
         Assert.Single(SinkholeSiege.Runtime.Engine.Current.Scenes.ActiveScene.Roots, r => r.Name.StartsWith(monster.particleObj.Name, StringComparison.Ordinal));
         Assert.True(mostSparks > burst, $"bursts of several hits should fly at once ({mostSparks} sparks)");
     }
+
+    // Each hit swells the monster to its jolt, a later hit starts the jolt again, and once the hits stop it eases
+    // back to exactly its size within the jolt's time.
+    [Fact]
+    public void Hits_JoltTheMonster_WhichEasesBackToItsSize()
+    {
+        var (rig, monster) = StartMonsterBattle(10, 0, 0, 0);
+        using var _ = rig;
+        monster.targetPos = PlayerControler.inst!.Transform.Position + new Vector3(0f, 0f, 2.6f);
+        monster.Transform.Position = monster.targetPos;
+        rig.Tick(3);
+        var shown = Assert.Single(monster.AllMonsters, m => m.ActiveSelf).Transform;
+        rig.Tap(rig.Launcher());
+        int lastHit = -1, jolts = 0;
+        float peak = 1f;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            float before = monster.health;
+            rig.Tick();
+            if (monster.health < before)
+            {
+                lastHit = frame;
+                jolts++;
+                Assert.Equal(Monster.HitJolt, shown.LocalScale.X, 4);
+            }
+            peak = MathF.Max(peak, shown.LocalScale.X);
+            if (lastHit >= 0 && frame > lastHit && frame - lastHit < 3) Assert.InRange(shown.LocalScale.X, 1f, Monster.HitJolt - 1e-4f);
+        }
+        Assert.True(jolts >= 2, $"several hits should land ({jolts})");
+        Assert.Equal(Monster.HitJolt, peak, 4);
+        Assert.True(240 - lastHit > Monster.HitJoltSeconds * 60f + 2, "the last hit should leave time to ease back");
+        Assert.Equal(Vector3.One, shown.LocalScale);
+    }
 }
