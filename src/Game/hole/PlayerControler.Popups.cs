@@ -26,6 +26,13 @@ public sealed partial class PlayerControler
     /// <summary>Where pop-up copies are placed: the pop-up canvas (scene data). Null puts them at the scene's root.</summary>
     public Transform? popupParent;
 
+    /// <summary>
+    /// Pop-ups made with the board, hidden until a swallow or a growth step shows one: copying a pop-up's tree is
+    /// the largest thing those would otherwise make in play. The bot, clearing crowds over 30 levels, had at most
+    /// 26 "+" pop-ups and 2 size-up ones showing at once; a pool that is still outrun grows as before.
+    /// </summary>
+    public const int CashPopupsAhead = 32, SizeUpPopupsAhead = 2;
+
     /// <summary>A "+" pop-up of <paramref name="amount"/> in money format above the hole (pooled), then the board-cleared test.</summary>
     public void AddCashParticleCreate(float amount)
     {
@@ -79,6 +86,23 @@ public sealed partial class PlayerControler
         var popup = NewPopup(template);
         pool.Add(popup);
         return popup;
+    }
+
+    private void PreparePopups()
+    {
+        Prepare(cashParticles, objectCountPrefab, CashPopupsAhead);
+        Prepare(_sizeUpPopups, sizeUpTextObj, SizeUpPopupsAhead);
+
+        void Prepare(List<GameObject> pool, GameObject? template, int count)
+        {
+            if (template == null) return;
+            while (pool.Count < count)
+            {
+                var popup = GameObject.Instantiate(template, popupParent);
+                popup.SetActive(false);
+                pool.Add(popup);
+            }
+        }
     }
 
     private GameObject NewPopup(GameObject template)

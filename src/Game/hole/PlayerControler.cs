@@ -149,6 +149,7 @@ public sealed partial class PlayerControler : Component, ILevelHoleSetup
         // Room for the whole board, so that swallowing never grows the list in the middle of play.
         if (level != null && collectedObjects.Capacity < level.levelObstacles.Length) collectedObjects.Capacity = level.levelObstacles.Length;
         PrepareCashLabels();
+        PreparePopups();
     }
 
     /// <summary>Level load: advertisementSec := 0, the time limit and the remaining-time label as the loader wrote it.</summary>

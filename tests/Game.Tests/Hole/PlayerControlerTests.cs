@@ -148,19 +148,20 @@ public sealed class PlayerControlerTests : IDisposable
     {
         _f.StartPlay();
         var canvas = _f.Hole.popupParent!;
-        int before = canvas.Children.Count;
+        var children = canvas.Children.Select(c => c.GameObject).ToList();
+        var hidden = children.Where(p => !p.ActiveSelf).ToList();
         _f.Hole.AddSizeUpParticle();
         _f.Hole.AddSizeUpParticle();
-        // Two growths within a second show two pop-ups.
-        Assert.Equal(before + 2, canvas.Children.Count);
-        var shown = canvas.Children.Skip(before).Select(c => c.GameObject).ToList();
-        Assert.All(shown, p => Assert.True(p.ActiveSelf));
+        // Two growths within a second show two pop-ups, both made with the board.
+        Assert.Equal(children, canvas.Children.Select(c => c.GameObject));
+        var shown = hidden.Where(p => p.ActiveSelf).ToList();
+        Assert.Equal(2, shown.Count);
         Assert.All(shown, p => Assert.Equal(_f.Hole.Transform.Position, p.Transform.Position));
 
         _f.Game.Tick(70);
         Assert.All(shown, p => Assert.False(p.ActiveSelf));
         _f.Hole.AddSizeUpParticle();
-        Assert.Equal(before + 2, canvas.Children.Count);
+        Assert.Equal(children.Count, canvas.Children.Count);
         Assert.Single(shown, p => p.ActiveSelf);
     }
 

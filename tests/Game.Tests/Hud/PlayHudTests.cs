@@ -1,4 +1,5 @@
 using System.Numerics;
+using SinkholeSiege.Game.Hole;
 using SinkholeSiege.Game.Hud;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Game.Tests.Result;
@@ -102,5 +103,25 @@ public sealed class PlayHudTests : IDisposable
             centres.Add(rect.CanvasPosition);
         }
         Assert.Equal(4, centres.Select(c => c.X).Distinct().Count());
+    }
+
+    // A crowd swallowed at once shows its pop-ups from those made with the board, and they hide to be shown again:
+    // no swallow copies a pop-up in play.
+    [Fact]
+    public void SwallowedCrowd_ShowsThePopupsMadeWithTheBoard()
+    {
+        _f.StartPlay();
+        var made = _f.Hole.cashParticles.ToList();
+        Assert.Equal(PlayerControler.CashPopupsAhead, made.Count);
+        Assert.All(made, p => Assert.False(p.ActiveSelf));
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < PlayerControler.CashPopupsAhead; i++) _f.Hole.AddCashParticleCreate(10f);
+            _f.Game.Tick();
+            Assert.Equal(made, _f.Hole.cashParticles);
+            Assert.All(made, p => Assert.True(p.ActiveSelf));
+            _f.Game.Tick((int)(PlayerControler.PopupSeconds * 60f) + 5);
+            Assert.All(made, p => Assert.False(p.ActiveSelf));
+        }
     }
 }
