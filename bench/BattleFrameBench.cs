@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using SinkholeSiege.Game.Battle;
 using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Gameplay;
-using SinkholeSiege.Game.Levels;
 using SinkholeSiege.Game.Screens;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
@@ -47,11 +46,7 @@ public class BattleFrameBench
     public void Setup()
     {
         Settings.Current = new Settings();
-        if (Board != null)
-        {
-            Settings.Current.Set("isTestLevel", "true");
-            Settings.Current.Set("levelIntTest", LevelOrderReader.ReadFile(BenchContent.Find()).ToList().IndexOf(Board).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
+        if (Board != null) BenchContent.StartOn(Settings.Current, Board);
         Log.Sink = null;
         Log.Enabled = false;
         _engine = new Engine(seed: 7);

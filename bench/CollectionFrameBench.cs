@@ -36,8 +36,7 @@ public class CollectionFrameBench
     public void Setup()
     {
         Settings.Current = new Settings();
-        Settings.Current.Set("isTestLevel", "true");
-        Settings.Current.Set("levelIntTest", LevelOrderReader.ReadFile(BenchContent.Find()).ToList().IndexOf(Board).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        BenchContent.StartOn(Settings.Current, Board);
         Log.Sink = null;
         Log.Enabled = false;
         _engine = new Engine();

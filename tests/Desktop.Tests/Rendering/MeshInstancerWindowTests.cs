@@ -85,18 +85,11 @@ public sealed class MeshInstancerWindowTests
         foreach (float z in new[] { 6f, -6f, 0f, 3f }) Box(new Vector3(0f, 0f, z), Vector3.One, Quaternion.Identity, Vector4.One);
         engine.Tick(1 / 60f);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "instancer order test");
-        try
+        InspectDrawnMeshes(engine, renderer =>
         {
-            using var renderer = new SceneRenderer();
-            Raylib.BeginDrawing();
-            renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
-            Raylib.EndDrawing();
             var (_, copies) = Assert.Single(renderer.Instancer.LastFrame());
             Assert.Equal(new[] { -6f, 0f, 3f, 6f }, copies.Select(c => c.Position.Z));
-        }
-        finally { Raylib.CloseWindow(); }
+        });
     }
 
     /// <summary>
@@ -122,20 +115,13 @@ public sealed class MeshInstancerWindowTests
             }
         engine.Tick(1 / 60f);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "instancer hand-over test");
-        try
+        InspectDrawnMeshes(engine, renderer =>
         {
-            using var renderer = new SceneRenderer();
-            Raylib.BeginDrawing();
-            renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
-            Raylib.EndDrawing();
             int roundTriangles = renderer.Instancer.LastFrame().Where(m => m.Instances.Length == 40).Sum(m => m.Mesh.Indices.Length / 3 * 40);
             Assert.InRange(roundTriangles, 1, MeshInstancer.HandOverTriangles - 1);
             Assert.Equal(4, renderer.DrawCalls);
             Assert.Equal(1, renderer.Instancer.HandOvers);
-        }
-        finally { Raylib.CloseWindow(); }
+        });
     }
 
     // The camera 10 units back looking along +z, lit from behind it.
@@ -149,6 +135,15 @@ public sealed class MeshInstancerWindowTests
     // The engine's meshes drawn once on white in a 540 x 960 window: the picture, and the renderer's counts.
     private static (Raylib_cs.Image Shot, int Meshes, int Calls) DrawInWindow(Engine engine)
     {
+        (Raylib_cs.Image, int, int) drawn = default;
+        InspectDrawnMeshes(engine, renderer => drawn = (Raylib.LoadImageFromScreen(), renderer.DrawnMeshes, renderer.DrawCalls));
+        return drawn;
+    }
+
+    // Draws the engine's meshes once on white in a 540 x 960 window, then hands the renderer to
+    // <paramref name="inspect"/> while the window is still open.
+    private static void InspectDrawnMeshes(Engine engine, Action<SceneRenderer> inspect)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "instancer test");
         try
@@ -158,7 +153,7 @@ public sealed class MeshInstancerWindowTests
             Raylib.ClearBackground(Color.White);
             renderer.DrawMeshes(engine, new Rectangle(0, 0, 540, 960));
             Raylib.EndDrawing();
-            return (Raylib.LoadImageFromScreen(), renderer.DrawnMeshes, renderer.DrawCalls);
+            inspect(renderer);
         }
         finally { Raylib.CloseWindow(); }
     }

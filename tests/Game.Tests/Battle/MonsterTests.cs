@@ -20,6 +20,17 @@ public sealed class MonsterTests
         return (rig, rig.Battle.monster!);
     }
 
+    // A battle stocked with ten items of the first launcher, the monster standing just in front of the hole,
+    // where every arc rises through it.
+    private static (BattleRig Rig, Monster Monster) MonsterBeforeTheHole()
+    {
+        var (rig, monster) = StartMonsterBattle(10, 0, 0, 0);
+        monster.targetPos = PlayerControler.inst!.Transform.Position + new Vector3(0f, 0f, 2.6f);
+        monster.Transform.Position = monster.targetPos;
+        rig.Tick(3);
+        return (rig, monster);
+    }
+
     [Fact]
     public void MonsterLevel_BringsTheMonster_WhichLandsAndWalksAtTheHole()
     {
@@ -97,12 +108,8 @@ public sealed class MonsterTests
     [Fact]
     public void ItemsEnteringTheMonster_HurtIt_AndAreRemoved()
     {
-        var (rig, monster) = StartMonsterBattle(10, 0, 0, 0);
+        var (rig, monster) = MonsterBeforeTheHole();
         using var _ = rig;
-        // Stand the monster just in front of the hole, where every arc rises through it.
-        monster.targetPos = PlayerControler.inst!.Transform.Position + new Vector3(0f, 0f, 2.6f);
-        monster.Transform.Position = monster.targetPos;
-        rig.Tick(3);
         float health = monster.health;
         var launcher = rig.Launcher();
         float damage = launcher.missilePrefab!.GetComponent<TargetFollowItemScript>()!.damageAmount;
@@ -118,11 +125,8 @@ public sealed class MonsterTests
     [Fact]
     public void EveryHit_BurstsIntoSparks_FromOneCopyOfTheEffect()
     {
-        var (rig, monster) = StartMonsterBattle(10, 0, 0, 0);
+        var (rig, monster) = MonsterBeforeTheHole();
         using var _ = rig;
-        monster.targetPos = PlayerControler.inst!.Transform.Position + new Vector3(0f, 0f, 2.6f);
-        monster.Transform.Position = monster.targetPos;
-        rig.Tick(3);
         float health = monster.health;
         var burst = monster.particleObj!.GetComponent<ParticleEffect>()!.BurstCount;
         rig.Tap(rig.Launcher());
@@ -147,11 +151,8 @@ public sealed class MonsterTests
     [Fact]
     public void Hits_JoltTheMonster_WhichEasesBackToItsSize()
     {
-        var (rig, monster) = StartMonsterBattle(10, 0, 0, 0);
+        var (rig, monster) = MonsterBeforeTheHole();
         using var _ = rig;
-        monster.targetPos = PlayerControler.inst!.Transform.Position + new Vector3(0f, 0f, 2.6f);
-        monster.Transform.Position = monster.targetPos;
-        rig.Tick(3);
         var shown = Assert.Single(monster.AllMonsters, m => m.ActiveSelf).Transform;
         rig.Tap(rig.Launcher());
         int lastHit = -1, jolts = 0;
