@@ -26,7 +26,9 @@ internal static class ItemTemplates
     public const float ProbeRadius = 0.3f;
 
     // How finely a fired item's round parts are cut, against their size on screen (see MeshRenderer.DetailScale).
-    private const float InFlightDetail = 0.6f;
+    // At 0.6 the rounder cut did not show in a stream moving this fast, and cost the 400-item battle about 0.75 ms
+    // a frame of triangle set-up on a software driver.
+    private const float InFlightDetail = 0.4f;
 
     private static float Footprint(MeshRenderer mr) => MathF.Max(MathF.Abs(mr.Size.X), MathF.Abs(mr.Size.Z));
 
