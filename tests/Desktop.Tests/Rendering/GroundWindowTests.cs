@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SinkholeSiege.Desktop.Rendering;
+using SinkholeSiege.Desktop.Tests.Window;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
@@ -9,17 +10,14 @@ namespace SinkholeSiege.Desktop.Tests.Rendering;
 
 public sealed class GroundWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>
     /// An opening that reaches over the board's front edge notches the top face only: the side face below it
     /// stays whole, with no slot through which the pit shows. The board's top is green and its side red; the
     /// camera looks down at the front edge from above and in front of it.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void AnOpeningOverTheEdge_LeavesTheSideFaceWhole()
     {
-        if (!HasDisplay) return;
         var closed = DrawBoard(opening: false);
         var open = DrawBoard(opening: true);
 

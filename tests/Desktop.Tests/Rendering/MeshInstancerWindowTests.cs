@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SinkholeSiege.Desktop.Rendering;
+using SinkholeSiege.Desktop.Tests.Window;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Rendering;
 using SinkholeSiege.Runtime.Scene;
@@ -10,18 +11,15 @@ namespace SinkholeSiege.Desktop.Tests.Rendering;
 /// <summary>The instanced pass in a real window (needs a display; under CI a virtual one), read back pixel by pixel.</summary>
 public sealed class MeshInstancerWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>
     /// Copies of one mesh in one call each keep their own place, size, turn and colour: a red box left, a green one
     /// turned right, a blue one flattened above, and the background between them. The camera looks along +z from
     /// 10 units back: 2 units off the axis are about 174 pixels off the centre of a 540 x 960 view, and a unit box
     /// is about 88 pixels across.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void Copies_OfOneMesh_KeepTheirOwnPlaceTurnSizeAndColour()
     {
-        if (!HasDisplay) return;
         using var engine = new Engine();
         CameraAndLight();
         Box(new Vector3(-2f, 0f, 0f), Vector3.One, Quaternion.Identity, new Vector4(1f, 0f, 0f, 1f));
@@ -52,10 +50,9 @@ public sealed class MeshInstancerWindowTests
     /// Meshes wholly outside the view are not handed to the driver; one that crosses the view's edge still is. The
     /// view reaches about 3.25 units left and right at the boxes' distance.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void Meshes_OutsideTheView_AreLeftOut_AndOnesAcrossItsEdgeDrawn()
     {
-        if (!HasDisplay) return;
         using var engine = new Engine();
         CameraAndLight();
         Box(Vector3.Zero, Vector3.One, Quaternion.Identity, new Vector4(0f, 1f, 0f, 1f));
@@ -76,10 +73,9 @@ public sealed class MeshInstancerWindowTests
     }
 
     // Nearer copies first: where they hide farther ones, the driver's depth test skips shading what they hide.
-    [Fact]
+    [WindowFact]
     public void Copies_AreHandedOverNearestFirst()
     {
-        if (!HasDisplay) return;
         using var engine = new Engine();
         CameraAndLight();
         foreach (float z in new[] { 6f, -6f, 0f, 3f }) Box(new Vector3(0f, 0f, z), Vector3.One, Quaternion.Identity, Vector4.One);
@@ -97,10 +93,9 @@ public sealed class MeshInstancerWindowTests
     /// last call, and not after every mesh: enough boxes (12 triangles each) to pass the mark make one hand-over,
     /// and three meshes of small round things far short of it make none of their own.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void Work_IsHandedOverEveryFewThousandTriangles_NotEveryMesh()
     {
-        if (!HasDisplay) return;
         using var engine = new Engine();
         CameraAndLight();
         int boxes = MeshInstancer.HandOverTriangles / 12 + 1;

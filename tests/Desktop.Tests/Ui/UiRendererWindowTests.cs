@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SinkholeSiege.Desktop.Tests.Window;
 using SinkholeSiege.Desktop.Ui;
 using SinkholeSiege.Runtime;
 using SinkholeSiege.Runtime.Platform;
@@ -10,12 +11,9 @@ namespace SinkholeSiege.Desktop.Tests.Ui;
 /// <summary>Draws a widget screen in a real window (needs a display; under CI a virtual one) and reads pixels back.</summary>
 public sealed class UiRendererWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [Fact]
+    [WindowFact]
     public void Screen_DrawsPanelsFillsTextAndLetterbox_InPortraitAndWideWindows()
     {
-        if (!HasDisplay) return;
         using var engine = new Engine();
         var canvas = UiFactory.Canvas("Canvas");
         BuildScreen(canvas.Transform);
@@ -63,10 +61,9 @@ public sealed class UiRendererWindowTests
         finally { Raylib.CloseWindow(); }
     }
 
-    [Fact]
+    [WindowFact]
     public void WidgetShowcase_DrawsEveryWidgetKind_AndTakesPresses()
     {
-        if (!HasDisplay) return;
         using var engine = new Engine();
         var canvas = WidgetShowcase.Build();
         engine.Input.ScreenSize = new Vector2(540, 960);
@@ -104,10 +101,9 @@ public sealed class UiRendererWindowTests
     // Behind a panel that hides the whole view the host leaves the scene undrawn, and the widgets under it are not
     // drawn either (the home screen under the start-up splash): only a plain, opaque, square-cornered panel over
     // all of the view counts. A card under the cover and a label on it: three widgets, or two when covered.
-    [Fact]
+    [WindowFact]
     public void Prepare_SaysTheViewIsCovered_OnlyByAPlainOpaquePanelOverAllOfIt()
     {
-        if (!HasDisplay) return;
         using var engine = new Engine();
         var canvas = UiFactory.Canvas("Canvas");
         UiFactory.Image(canvas.Transform, "Card", new Vector2(600, 400), UiColor.Rgb(255, 255, 255));
