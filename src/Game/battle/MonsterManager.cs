@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using SinkholeSiege.Game.Audio;
 using SinkholeSiege.Game.Core;
@@ -103,9 +102,6 @@ public partial class MonsterManager : Component, ILevelBattlePool
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds ThreeSeconds = new(3f);
 
-    // Percent labels 0% to 100%, made once so that the per-hit label allocates nothing.
-    private static readonly string[] PercentLabels = BuildPercentLabels();
-
     protected override void Awake()
     {
         if (!IsAlive(inst)) inst = this;
@@ -126,7 +122,7 @@ public partial class MonsterManager : Component, ILevelBattlePool
             currentHealthSlider.MaxValue = targetDamage;
             currentHealthSlider.Value = 0f;
         }
-        if (damageBarText != null) damageBarText.Value = PercentLabels[0];
+        if (damageBarText != null) damageBarText.Value = PercentLabels.Of(0);
     }
 
     /// <summary>
@@ -351,21 +347,11 @@ public partial class MonsterManager : Component, ILevelBattlePool
     public static string PercentLabel(float value, float maximum)
     {
         float share = maximum > 0f ? value * 100f / maximum : 0f;
-        int percent = (int)MathF.Floor(share);
-        return (uint)percent < (uint)PercentLabels.Length
-            ? PercentLabels[percent]
-            : percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return PercentLabels.Of((int)MathF.Floor(share));
     }
 
     private int[] Categories() => GameManager.inst?.currentLevel?.itemCategoryList ?? Array.Empty<int>();
 
     private SpawnManager? LauncherAt(int index) =>
         index >= 0 && index < spawnManagersList.Length ? spawnManagersList[index] : null;
-
-    private static string[] BuildPercentLabels()
-    {
-        var labels = new string[101];
-        for (int i = 0; i < labels.Length; i++) labels[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
-        return labels;
-    }
 }

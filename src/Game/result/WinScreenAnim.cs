@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using SinkholeSiege.Game.Ads;
+using SinkholeSiege.Game.Core;
 using SinkholeSiege.Game.Skins;
 using SinkholeSiege.Runtime.Platform;
 using SinkholeSiege.Runtime.Scene;
@@ -197,16 +198,11 @@ public partial class WinScreenAnim : Component
         return handler.allSkins[handler.lastOpenedSkinInt].skinName.ToUpperInvariant();
     }
 
-    // The bar steps every other frame for about a second: its wait and its labels are made once, not per step.
+    // The bar steps every other frame for about a second: its wait is made once, not per step.
     private static readonly WaitForSeconds FillStep = new(0.02f);
-    private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.CurrentCulture) + "%").ToArray();
 
     // The small lift keeps a share such as 0.35, which a float holds as 0.3499999, from showing 34 %.
-    private static string PercentText(float fill)
-    {
-        int percent = Math.Clamp((int)(fill * 100f + 1e-3f), 0, 100);
-        return PercentTexts[percent];
-    }
+    private static string PercentText(float fill) => PercentLabels.Of((int)(fill * 100f + 1e-3f));
 
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
